@@ -1,0 +1,22 @@
+namespace Whirligig.Engine;
+
+/// <summary>
+/// Integers, floats and strings under string keys. Reads come from memory; writes are kept until
+/// <see cref="Save"/> so that a frame's changes reach the disk together.
+/// </summary>
+public interface IPreferenceStore
+{
+    bool HasKey(string key);
+    int GetInt(string key, int defaultValue = 0);
+    float GetFloat(string key, float defaultValue = 0f);
+    string GetString(string key, string defaultValue = "");
+    void SetInt(string key, int value);
+    void SetFloat(string key, float value);
+    void SetString(string key, string value);
+    void DeleteKey(string key);
+    void DeleteAll();
+    /// <summary>True while changes wait for <see cref="Save"/>.</summary>
+    bool IsDirty { get; }
+    /// <summary>Writes every changed key in one transaction.</summary>
+    void Save();
+}

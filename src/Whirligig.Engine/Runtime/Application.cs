@@ -1,0 +1,16 @@
+namespace Whirligig.Engine;
+
+/// <summary>Facts about the running application that the game asks for.</summary>
+public static class Application
+{
+    /// <summary>True on a touch-first device: input is read from fingers instead of the mouse.</summary>
+    public static bool isHandheld { get; set; }
+    public static bool isFocused { get; set; } = true;
+    public static int targetFrameRate { get; set; } = -1;
+    public static string persistentDataPath { get; set; } = "";
+
+    /// <summary>Set by the host: what <see cref="Quit"/> does (close the window, end the run).</summary>
+    public static Action? QuitHandler { get; set; }
+
+    public static void Quit() => QuitHandler?.Invoke();
+}

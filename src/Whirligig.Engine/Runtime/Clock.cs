@@ -1,0 +1,37 @@
+namespace Whirligig.Engine;
+
+/// <summary>
+/// The one door to the wall clock: local date-time. Tests and the headless host set it; the desktop
+/// host reads the system clock through <see cref="SystemNow"/>.
+/// </summary>
+public static class Clock
+{
+    private static System.Func<System.DateTime>? source;
+    private static System.DateTime fixedNow = new(2026, 1, 1, 12, 0, 0, System.DateTimeKind.Local);
+
+    /// <summary>The local date and time now.</summary>
+    public static System.DateTime Now => source != null ? source() : fixedNow;
+
+    /// <summary>Local date-time ticks now.</summary>
+    public static long NowTicks => Now.Ticks;
+
+    /// <summary>Follows the machine's clock (the desktop host).</summary>
+    public static void UseSystemClock() => source = SystemNow;
+
+    /// <summary>Pins the clock to a given instant (tests, headless runs).</summary>
+    public static void Set(System.DateTime now)
+    {
+        source = null;
+        fixedNow = now;
+    }
+
+    /// <summary>Moves a pinned clock forward; a following clock ignores it.</summary>
+    public static void Advance(System.TimeSpan by)
+    {
+        if (source == null) fixedNow = fixedNow + by;
+    }
+
+#pragma warning disable RS0030 // the one sanctioned read of the machine's clock
+    private static System.DateTime SystemNow() => System.DateTime.Now;
+#pragma warning restore RS0030
+}

@@ -1,0 +1,428 @@
+using Whirligig.Engine.Tweening;
+
+namespace Whirligig.Engine;
+
+/// <summary>
+/// The frame. <see cref="Tick"/> runs, in order: time; input (the host's input source and the UI
+/// event system); Start of behaviours not yet started; Update in the order behaviours became active;
+/// routines; tweens; LateUpdate; deferred destroys and scene loads. Everything runs on one thread.
+/// </summary>
+public static class EngineLoop
+{
+    private static readonly List<Behaviour?> updateList = new(256);
+    private static readonly List<Behaviour?> lateUpdateList = new(64);
+    private static readonly List<Behaviour> startQueue = new(64);
+    private static readonly List<EngineObject> pendingDestroys = new(32);
+    private static readonly List<DelayedDestroy> delayedDestroys = new(8);
+    private static readonly List<Action> inputHooks = new(4);
+    private static readonly List<Action> lateHooks = new(4);
+    private static readonly List<Behaviour> broadcastScratch = new(256);
+    private static bool updateHoles;
+    private static bool lateHoles;
+    private static int orderCounter;
+
+    private readonly struct DelayedDestroy
+    {
+        public DelayedDestroy(EngineObject target, float at)
+        {
+            this.target = target;
+            this.at = at;
+        }
+
+        public readonly EngineObject target;
+        public readonly float at;
+    }
+
+    public static bool IsPaused { get; private set; }
+    public static bool IsQuitting { get; private set; }
+
+    /// <summary>Behaviours with an Update that are live now.</summary>
+    public static int UpdateCount { get; private set; }
+
+    /// <summary>Forgets every scene, behaviour, routine, tween and template: a fresh engine.</summary>
+    public static void Reset()
+    {
+        updateList.Clear();
+        lateUpdateList.Clear();
+        startQueue.Clear();
+        pendingDestroys.Clear();
+        delayedDestroys.Clear();
+        inputHooks.Clear();
+        lateHooks.Clear();
+        updateHoles = lateHoles = false;
+        orderCounter = 0;
+        UpdateCount = 0;
+        IsPaused = false;
+        IsQuitting = false;
+        Time.Reset();
+        Input.Reset();
+        Routines.Reset();
+        TweenRunner.Reset();
+        Resources.Reset();
+        SceneManager.Reset();
+    }
+
+    /// <summary>Runs in the input phase each frame (the event system, input sampling).</summary>
+    public static void AddInputHook(Action hook) => inputHooks.Add(hook);
+
+    /// <summary>Runs after LateUpdate each frame, before destroys (layout, canvas refresh).</summary>
+    public static void AddLateHook(Action hook) => lateHooks.Add(hook);
+
+    public static void Tick(float realDt)
+    {
+        if (IsPaused || IsQuitting) return;
+        Time.Advance(realDt);
+
+        Input.Sample();
+        for (int i = 0; i < inputHooks.Count; i++) inputHooks[i]();
+
+        RunStarts();
+
+        for (int i = 0; i < updateList.Count; i++)
+        {
+            var b = updateList[i];
+            if (b == null || !b.started || !b.isLive) continue;
+            try { b.Update(); }
+            catch (Exception e) { ReportException(b, "Update", e); }
+        }
+        Compact(updateList, ref updateHoles, late: false);
+
+        Routines.Tick();
+        TweenRunner.Tick(Time.deltaTime, Time.unscaledDeltaTime);
+
+        for (int i = 0; i < lateUpdateList.Count; i++)
+        {
+            var b = lateUpdateList[i];
+            if (b == null || !b.started || !b.isLive) continue;
+            try { b.LateUpdate(); }
+            catch (Exception e) { ReportException(b, "LateUpdate", e); }
+        }
+        Compact(lateUpdateList, ref lateHoles, late: true);
+
+        for (int i = 0; i < lateHooks.Count; i++) lateHooks[i]();
+
+        RunDestroys();
+        SceneManager.RunPendingLoad();
+    }
+
+    /// <summary>Application pause or resume: every awoken behaviour hears it; the store is saved on pause.</summary>
+    public static void SetPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        CollectAwoken(broadcastScratch);
+        for (int i = 0; i < broadcastScratch.Count; i++)
+        {
+            var b = broadcastScratch[i];
+            try { b.OnApplicationPause(paused); }
+            catch (Exception e) { ReportException(b, "OnApplicationPause", e); }
+        }
+        broadcastScratch.Clear();
+        if (paused) SaveStore();
+    }
+
+    /// <summary>Quit: every awoken behaviour hears it, then the store is saved.</summary>
+    public static void Quit()
+    {
+        if (IsQuitting) return;
+        CollectAwoken(broadcastScratch);
+        for (int i = 0; i < broadcastScratch.Count; i++)
+        {
+            var b = broadcastScratch[i];
+            try { b.OnApplicationQuit(); }
+            catch (Exception e) { ReportException(b, "OnApplicationQuit", e); }
+        }
+        broadcastScratch.Clear();
+        IsQuitting = true;
+        SaveStore();
+    }
+
+    private static void SaveStore()
+    {
+        try { EngineServices.Preferences.Save(); }
+        catch (Exception e) { Debug.LogError("EngineLoop: saving the preference store failed: " + e.Message); }
+    }
+
+    private static void RunStarts()
+    {
+        // index loop: a Start may make further behaviours live; they start in this pass too
+        for (int i = 0; i < startQueue.Count; i++)
+        {
+            var b = startQueue[i];
+            if (b.started || !b.isLive) continue;
+            b.started = true;
+            if ((b.phases & BehaviourPhases.Start) != 0)
+            {
+                try { b.Start(); }
+                catch (Exception e) { ReportException(b, "Start", e); }
+            }
+        }
+        for (int i = startQueue.Count - 1; i >= 0; i--)
+            if (startQueue[i].started || !startQueue[i].isLive) startQueue.RemoveAt(i);
+    }
+
+    private static void Compact(List<Behaviour?> list, ref bool holes, bool late)
+    {
+        if (!holes) return;
+        holes = false;
+        int write = 0;
+        for (int read = 0; read < list.Count; read++)
+        {
+            var b = list[read];
+            if (b == null) continue;
+            if (late) b.lateUpdateSlot = write; else b.updateSlot = write;
+            list[write++] = b;
+        }
+        list.RemoveRange(write, list.Count - write);
+    }
+
+    private static void RunDestroys()
+    {
+        if (delayedDestroys.Count > 0)
+        {
+            for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+            {
+                if (delayedDestroys[i].at > Time.time) continue;
+                var target = delayedDestroys[i].target;
+                delayedDestroys.RemoveAt(i);
+                if (!target.destroyed) pendingDestroys.Add(target);
+            }
+        }
+        // index loop: an OnDestroy may destroy more
+        for (int i = 0; i < pendingDestroys.Count; i++) DestroyNow(pendingDestroys[i]);
+        pendingDestroys.Clear();
+    }
+
+    internal static void RequestDestroy(EngineObject obj, float delay)
+    {
+        if (delay > 0f)
+        {
+            delayedDestroys.Add(new DelayedDestroy(obj, Time.time + delay));
+            return;
+        }
+        if (obj.destroyRequested) return;
+        obj.destroyRequested = true;
+        pendingDestroys.Add(obj);
+    }
+
+    internal static void DestroyNow(EngineObject obj)
+    {
+        if (obj.destroyed) return;
+        switch (obj)
+        {
+            case GameObject go:
+                DestroyGameObject(go);
+                break;
+            case Transform t:
+                Debug.LogError($"Destroying the transform of {t.gameObject.name} is not allowed; destroy the object");
+                obj.destroyRequested = false;
+                break;
+            case Component c:
+                DestroyComponent(c);
+                break;
+        }
+    }
+
+    private static void DestroyGameObject(GameObject go)
+    {
+        // disable the whole tree first, then tell it it is going, then cut it loose
+        DisableTree(go);
+        SendDestroy(go);
+        var t = go.transform;
+        if (t.parentField != null)
+        {
+            t.parentField.children.Remove(t);
+            t.parentField = null;
+        }
+        else
+        {
+            go.scene?.RemoveRoot(go);
+        }
+        MarkDestroyed(go);
+    }
+
+    private static void DisableTree(GameObject go)
+    {
+        var list = go.components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Behaviour b) SetLive(b, false);
+        go.activeInHierarchyField = false;
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++) DisableTree(children[i].gameObject);
+    }
+
+    private static void SendDestroy(GameObject go)
+    {
+        var list = go.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is Behaviour b && b.awoken && !b.destroyed)
+            {
+                try { b.OnDestroy(); }
+                catch (Exception e) { ReportException(b, "OnDestroy", e); }
+            }
+        }
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++) SendDestroy(children[i].gameObject);
+    }
+
+    private static void MarkDestroyed(GameObject go)
+    {
+        go.destroyed = true;
+        go.scene = null;
+        var list = go.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            list[i].destroyed = true;
+            if (list[i] is Behaviour b) Routines.StopAll(b);
+            list[i].OnRemoved();
+        }
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++) MarkDestroyed(children[i].gameObject);
+    }
+
+    private static void DestroyComponent(Component c)
+    {
+        if (c is Behaviour b)
+        {
+            SetLive(b, false);
+            if (b.awoken)
+            {
+                try { b.OnDestroy(); }
+                catch (Exception e) { ReportException(b, "OnDestroy", e); }
+            }
+            Routines.StopAll(b);
+        }
+        c.destroyed = true;
+        if (c.IsAttached) c.gameObject.DetachComponent(c);
+        c.OnRemoved();
+    }
+
+    /// <summary>Recomputes whether an object and its descendants are active, running the lifecycle for each change.</summary>
+    internal static void RefreshHierarchy(GameObject go)
+    {
+        var parent = go.transform.parentField;
+        bool parentActive = parent == null ? go.scene != null : parent.gameObject.activeInHierarchyField;
+        Propagate(go, parentActive);
+    }
+
+    private static void Propagate(GameObject go, bool parentActive)
+    {
+        if (go.destroyed) return;
+        bool now = parentActive && go.activeSelfField && go.scene != null;
+        bool was = go.activeInHierarchyField;
+        if (now != was)
+        {
+            go.activeInHierarchyField = now;
+            if (now)
+            {
+                var list = go.components;
+                for (int i = 0; i < list.Count; i++)
+                {
+                    if (list[i] is Behaviour b) ActivateBehaviour(b);
+                    if (!go.activeInHierarchyField) return; // an Awake turned us off again
+                }
+            }
+            else
+            {
+                var list = go.components;
+                for (int i = 0; i < list.Count; i++)
+                    if (list[i] is Behaviour b)
+                    {
+                        SetLive(b, false);
+                        Routines.StopAll(b);
+                    }
+            }
+        }
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++) Propagate(children[i].gameObject, go.activeInHierarchyField);
+    }
+
+    /// <summary>Awake if it never woke, then OnEnable if enabled: what becoming active means for a behaviour.</summary>
+    internal static void ActivateBehaviour(Behaviour b)
+    {
+        if (b.destroyed) return;
+        if (!b.awoken)
+        {
+            b.awoken = true;
+            try { b.Awake(); }
+            catch (Exception e) { ReportException(b, "Awake", e); }
+        }
+        RefreshLive(b);
+    }
+
+    internal static void RefreshLive(Behaviour b)
+    {
+        bool want = b.enabled && !b.destroyed && b.IsAttached && b.gameObject.activeInHierarchyField;
+        if (want && !b.awoken)
+        {
+            ActivateBehaviour(b);
+            return;
+        }
+        SetLive(b, want);
+    }
+
+    private static void SetLive(Behaviour b, bool live)
+    {
+        if (b.isLive == live) return;
+        b.isLive = live;
+        if (live)
+        {
+            b.order = ++orderCounter;
+            if ((b.phases & BehaviourPhases.Update) != 0)
+            {
+                b.updateSlot = updateList.Count;
+                updateList.Add(b);
+                UpdateCount++;
+            }
+            if ((b.phases & BehaviourPhases.LateUpdate) != 0)
+            {
+                b.lateUpdateSlot = lateUpdateList.Count;
+                lateUpdateList.Add(b);
+            }
+            if (!b.started) startQueue.Add(b);
+            try { b.OnEnable(); }
+            catch (Exception e) { ReportException(b, "OnEnable", e); }
+        }
+        else
+        {
+            if (b.updateSlot >= 0)
+            {
+                updateList[b.updateSlot] = null;
+                b.updateSlot = -1;
+                updateHoles = true;
+                UpdateCount--;
+            }
+            if (b.lateUpdateSlot >= 0)
+            {
+                lateUpdateList[b.lateUpdateSlot] = null;
+                b.lateUpdateSlot = -1;
+                lateHoles = true;
+            }
+            try { b.OnDisable(); }
+            catch (Exception e) { ReportException(b, "OnDisable", e); }
+        }
+    }
+
+    private static void CollectAwoken(List<Behaviour> into)
+    {
+        into.Clear();
+        foreach (var root in SceneManager.EnumerateRoots()) CollectAwoken(root, into);
+    }
+
+    private static void CollectAwoken(GameObject go, List<Behaviour> into)
+    {
+        var list = go.components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Behaviour b && b.awoken && !b.destroyed) into.Add(b);
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++) CollectAwoken(children[i].gameObject, into);
+    }
+
+    /// <summary>A behaviour that throws is logged and the frame goes on, as a player would want.</summary>
+    internal static void ReportException(Behaviour b, string phase, Exception e)
+    {
+        var objectName = b.IsAttached ? b.gameObject.name : "?";
+        Debug.LogError($"{b.GetType().FullName}.{phase} on \"{objectName}\" threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+    }
+}

@@ -1,0 +1,315 @@
+namespace Whirligig.Engine;
+
+/// <summary>
+/// Position, rotation and scale in a parent's space. The world is left-handed, y up, +z forward;
+/// Euler angles are degrees applied z, then x, then y. World values are derived on demand.
+/// </summary>
+public class Transform : Component
+{
+    [Authored] internal Vector3 localPositionField;
+    [Authored] internal Quaternion localRotationField = Quaternion.identity;
+    [Authored] internal Vector3 localScaleField = Vector3.one;
+    // the Euler angles last set, so that reading them back gives what was written (no 360 flips)
+    [Authored] private Vector3 eulerHint;
+    [Authored] private bool eulerHintValid;
+
+    internal Transform? parentField;
+    internal readonly List<Transform> children = new();
+
+    public override Transform transform => this;
+
+    public Transform? parent
+    {
+        get => parentField;
+        set => SetParent(value, true);
+    }
+
+    public Transform root
+    {
+        get
+        {
+            var t = this;
+            while (t.parentField != null) t = t.parentField;
+            return t;
+        }
+    }
+
+    public int childCount => children.Count;
+
+    public Transform GetChild(int index) => children[index];
+
+    public virtual Vector3 localPosition
+    {
+        get => localPositionField;
+        set => localPositionField = value;
+    }
+
+    public Quaternion localRotation
+    {
+        get => localRotationField;
+        set
+        {
+            localRotationField = value;
+            eulerHintValid = false;
+        }
+    }
+
+    public Vector3 localScale
+    {
+        get => localScaleField;
+        set => localScaleField = value;
+    }
+
+    public Vector3 localEulerAngles
+    {
+        get => eulerHintValid ? eulerHint : localRotationField.eulerAngles;
+        set
+        {
+            localRotationField = Quaternion.Euler(value);
+            eulerHint = value;
+            eulerHintValid = true;
+        }
+    }
+
+    public Vector3 position
+    {
+        get => parentField == null ? localPosition : parentField.localToWorldMatrix.MultiplyPoint3x4(localPosition);
+        set => localPosition = parentField == null ? value : parentField.worldToLocalMatrix.MultiplyPoint3x4(value);
+    }
+
+    public Quaternion rotation
+    {
+        get
+        {
+            var r = localRotationField;
+            for (var p = parentField; p != null; p = p.parentField) r = p.localRotationField * r;
+            return r;
+        }
+        set => localRotation = parentField == null ? value : Quaternion.Inverse(parentField.rotation) * value;
+    }
+
+    public Vector3 eulerAngles
+    {
+        get => parentField == null ? localEulerAngles : rotation.eulerAngles;
+        set
+        {
+            if (parentField == null) localEulerAngles = value;
+            else rotation = Quaternion.Euler(value);
+        }
+    }
+
+    /// <summary>The product of the scales up the chain, ignoring rotation skew.</summary>
+    public Vector3 lossyScale
+    {
+        get
+        {
+            var s = localScaleField;
+            for (var p = parentField; p != null; p = p.parentField)
+                s = new Vector3(s.x * p.localScaleField.x, s.y * p.localScaleField.y, s.z * p.localScaleField.z);
+            return s;
+        }
+    }
+
+    public Vector3 forward
+    {
+        get => rotation * Vector3.forward;
+        set => rotation = Quaternion.LookRotation(value, Vector3.up);
+    }
+
+    public Vector3 right
+    {
+        get => rotation * Vector3.right;
+        set => rotation = Quaternion.FromToRotation(Vector3.right, value);
+    }
+
+    public Vector3 up
+    {
+        get => rotation * Vector3.up;
+        set => rotation = Quaternion.FromToRotation(Vector3.up, value);
+    }
+
+    public Matrix4x4 localToWorldMatrix
+    {
+        get
+        {
+            var m = Matrix4x4.TRS(localPosition, localRotationField, localScaleField);
+            return parentField == null ? m : parentField.localToWorldMatrix * m;
+        }
+    }
+
+    public Matrix4x4 worldToLocalMatrix => localToWorldMatrix.inverse;
+
+    public Vector3 TransformPoint(Vector3 point) => localToWorldMatrix.MultiplyPoint3x4(point);
+    public Vector3 InverseTransformPoint(Vector3 point) => worldToLocalMatrix.MultiplyPoint3x4(point);
+    public Vector3 TransformDirection(Vector3 direction) => rotation * direction;
+    public Vector3 InverseTransformDirection(Vector3 direction) => Quaternion.Inverse(rotation) * direction;
+    public Vector3 TransformVector(Vector3 vector) => localToWorldMatrix.MultiplyVector(vector);
+    public Vector3 InverseTransformVector(Vector3 vector) => worldToLocalMatrix.MultiplyVector(vector);
+
+    public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
+    {
+        position = worldPosition;
+        rotation = worldRotation;
+    }
+
+    public void Translate(Vector3 translation, Space relativeTo = Space.Self)
+    {
+        position += relativeTo == Space.World ? translation : TransformDirection(translation);
+    }
+
+    public void Rotate(Vector3 eulers, Space relativeTo = Space.Self)
+    {
+        var q = Quaternion.Euler(eulers);
+        if (relativeTo == Space.Self) localRotation = localRotationField * q;
+        else rotation = q * rotation;
+    }
+
+    public void Rotate(float xAngle, float yAngle, float zAngle, Space relativeTo = Space.Self)
+        => Rotate(new Vector3(xAngle, yAngle, zAngle), relativeTo);
+
+    public void Rotate(Vector3 axis, float angle, Space relativeTo = Space.Self)
+    {
+        var q = Quaternion.AngleAxis(angle, axis);
+        if (relativeTo == Space.Self) localRotation = localRotationField * q;
+        else rotation = q * rotation;
+    }
+
+    public void RotateAround(Vector3 point, Vector3 axis, float angle)
+    {
+        var q = Quaternion.AngleAxis(angle, axis);
+        position = point + q * (position - point);
+        rotation = q * rotation;
+    }
+
+    public void LookAt(Vector3 worldPosition) => LookAt(worldPosition, Vector3.up);
+
+    public void LookAt(Vector3 worldPosition, Vector3 worldUp)
+    {
+        var dir = worldPosition - position;
+        if (dir.sqrMagnitude < 1e-12f) return;
+        rotation = Quaternion.LookRotation(dir, worldUp);
+    }
+
+    public void LookAt(Transform target) => LookAt(target.position, Vector3.up);
+
+    /// <summary>A descendant by slash-separated path of child names ("a/b/c"), inactive ones included.</summary>
+    public Transform? Find(string path)
+    {
+        if (string.IsNullOrEmpty(path)) return null;
+        var current = this;
+        int start = 0;
+        while (start <= path.Length)
+        {
+            int slash = path.IndexOf('/', start);
+            int end = slash < 0 ? path.Length : slash;
+            var segment = path.AsSpan(start, end - start);
+            Transform? next = null;
+            var list = current.children;
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (segment.SequenceEqual(list[i].gameObject.name.AsSpan()))
+                {
+                    next = list[i];
+                    break;
+                }
+            }
+            if (next == null) return null;
+            current = next;
+            if (slash < 0) return current;
+            start = slash + 1;
+        }
+        return current;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t != null; t = t.parentField)
+            if (t == other) return true;
+        return false;
+    }
+
+    public int GetSiblingIndex()
+    {
+        if (parentField != null) return parentField.children.IndexOf(this);
+        var scene = gameObject.scene;
+        return scene == null ? 0 : scene.roots.IndexOf(gameObject);
+    }
+
+    public void SetSiblingIndex(int index)
+    {
+        var list = parentField?.children;
+        if (list == null) return;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public void SetParent(Transform? newParent) => SetParent(newParent, true);
+
+    /// <summary>
+    /// Moves this object under a new parent (or to the roots of its scene). With
+    /// <paramref name="worldPositionStays"/> the world position, rotation and scale are kept.
+    /// </summary>
+    public void SetParent(Transform? newParent, bool worldPositionStays)
+    {
+        if (newParent == parentField) return;
+        if (newParent != null && newParent.IsChildOf(this))
+        {
+            Debug.LogError($"Transform.SetParent: {gameObject.name} cannot become a child of its own descendant {newParent.gameObject.name}");
+            return;
+        }
+        Vector3 worldPos = default, worldScale = default;
+        Quaternion worldRot = default;
+        if (worldPositionStays)
+        {
+            worldPos = position;
+            worldRot = rotation;
+            worldScale = lossyScale;
+        }
+
+        var go = gameObject;
+        if (parentField != null) parentField.children.Remove(this);
+        else go.scene?.RemoveRoot(go);
+
+        parentField = newParent;
+        if (newParent != null)
+        {
+            newParent.children.Add(this);
+            var targetScene = newParent.gameObject.scene;
+            if (go.scene != targetScene) SceneManager.SetSceneRecursive(go, targetScene);
+        }
+        else if (go.scene != null)
+        {
+            go.scene.AddRoot(go);
+        }
+        else if (!TemplateScope.Active && !Cloner.Building && !go.destroyed)
+        {
+            // a template's part taken out to the top stays a template; a scene object keeps its scene
+        }
+
+        if (worldPositionStays)
+        {
+            rotation = worldRot;
+            position = worldPos;
+            var parentScale = newParent == null ? Vector3.one : newParent.lossyScale;
+            localScale = new Vector3(
+                parentScale.x == 0 ? worldScale.x : worldScale.x / parentScale.x,
+                parentScale.y == 0 ? worldScale.y : worldScale.y / parentScale.y,
+                parentScale.z == 0 ? worldScale.z : worldScale.z / parentScale.z);
+        }
+        OnParentChanged();
+        EngineLoop.RefreshHierarchy(go);
+    }
+
+    /// <summary>Lets a rect transform keep its layout in step with a new parent.</summary>
+    protected virtual void OnParentChanged()
+    {
+    }
+
+    public void DetachChildren()
+    {
+        for (int i = children.Count - 1; i >= 0; i--) children[i].SetParent(null, true);
+    }
+}
