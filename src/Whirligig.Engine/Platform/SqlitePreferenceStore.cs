@@ -1,0 +1,475 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Whirligig.Engine;
+
+/// <summary>
+/// Preferences in a SQLite file (WAL), read whole into memory at open. Changes wait in the cache
+/// until <see cref="Save"/> writes every changed key in one transaction, so a crash leaves the file
+/// holding one whole save, never half of one. A file that is not a readable preferences database is
+/// kept aside under a new name and the store starts empty; nothing here throws to the caller.
+/// </summary>
+public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
+{
+    private enum Kind : byte
+    {
+        Int = 1,
+        Float = 2,
+        String = 3,
+    }
+
+    private readonly struct Entry
+    {
+        public readonly Kind Kind;
+        public readonly int IntValue;
+        public readonly float FloatValue;
+        public readonly string? StringValue;
+
+        public Entry(int value) { Kind = Kind.Int; IntValue = value; FloatValue = 0f; StringValue = null; }
+        public Entry(float value) { Kind = Kind.Float; IntValue = 0; FloatValue = value; StringValue = null; }
+        public Entry(string value) { Kind = Kind.String; IntValue = 0; FloatValue = 0f; StringValue = value; }
+    }
+
+    /// <summary>Thrown inside the open path only, for files that SQLite reads but we cannot use.</summary>
+    private sealed class NotAPreferencesFileException(string reason) : Exception(reason);
+
+    private const string TableName = "prefs";
+
+    // Boxed once: the kind column is bound on every written row.
+    private static readonly object[] boxedKinds = { 0L, 1L, 2L, 3L };
+
+    private readonly Dictionary<string, Entry> cache = new(StringComparer.Ordinal);
+    private readonly HashSet<string> changed = new(StringComparer.Ordinal);
+    private bool clearPending;
+
+    private SqliteConnection? connection;
+    private SqliteCommand? beginCommand;
+    private SqliteCommand? commitCommand;
+    private SqliteCommand? rollbackCommand;
+    private SqliteCommand? upsertCommand;
+    private SqliteCommand? deleteCommand;
+    private SqliteCommand? clearCommand;
+    private SqliteParameter? upsertKey;
+    private SqliteParameter? upsertKind;
+    private SqliteParameter? upsertValue;
+    private SqliteParameter? deleteKey;
+
+    private int failedSaves;
+    private string? lastFailure;
+
+    private SqlitePreferenceStore(string path)
+    {
+        Path = path;
+    }
+
+    /// <summary>The preferences file.</summary>
+    public string Path { get; }
+
+    /// <summary>Where an unreadable file found at open was kept, if one was.</summary>
+    public string? MovedAsidePath { get; private set; }
+
+    /// <summary>False when no file could be opened at all: the store then lives in memory only.</summary>
+    public bool IsPersistent => connection != null;
+
+    /// <summary>Saves that reached the disk.</summary>
+    public int SaveCount { get; private set; }
+
+    public int Count => cache.Count;
+
+    public bool IsDirty => changed.Count > 0 || clearPending;
+
+    /// <summary>
+    /// Opens the file at <paramref name="path"/>, creating it (and its folder) when missing.
+    /// Never throws: an unusable file is moved aside with an error log, and when no file can be
+    /// opened at all the store keeps its values in memory.
+    /// </summary>
+    public static SqlitePreferenceStore Open(string path)
+    {
+        var store = new SqlitePreferenceStore(path);
+        store.OpenFile();
+        return store;
+    }
+
+    public bool HasKey(string key) => key != null && cache.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        key != null && cache.TryGetValue(key, out var e) && e.Kind == Kind.Int ? e.IntValue : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        key != null && cache.TryGetValue(key, out var e) && e.Kind == Kind.Float ? e.FloatValue : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        key != null && cache.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.StringValue! : defaultValue;
+
+    public void SetInt(string key, int value)
+    {
+        if (!CheckKey(key)) return;
+        if (cache.TryGetValue(key, out var e) && e.Kind == Kind.Int && e.IntValue == value) return;
+        cache[key] = new Entry(value);
+        changed.Add(key);
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        if (!CheckKey(key)) return;
+        // Bitwise, so that writing NaN twice or turning 0 into -0 behaves as a person expects.
+        if (cache.TryGetValue(key, out var e) && e.Kind == Kind.Float
+            && BitConverter.SingleToInt32Bits(e.FloatValue) == BitConverter.SingleToInt32Bits(value)) return;
+        cache[key] = new Entry(value);
+        changed.Add(key);
+    }
+
+    public void SetString(string key, string value)
+    {
+        if (!CheckKey(key)) return;
+        value ??= "";
+        if (cache.TryGetValue(key, out var e) && e.Kind == Kind.String && string.Equals(e.StringValue, value, StringComparison.Ordinal)) return;
+        cache[key] = new Entry(value);
+        changed.Add(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (key != null && cache.Remove(key)) changed.Add(key);
+    }
+
+    public void DeleteAll()
+    {
+        if (cache.Count == 0 && changed.Count == 0) return;
+        cache.Clear();
+        changed.Clear();
+        clearPending = true;
+    }
+
+    /// <summary>
+    /// Writes every changed key in one transaction; does nothing when nothing changed. When the
+    /// write fails the changes stay pending for the next call.
+    /// </summary>
+    public void Save()
+    {
+        if (!IsDirty || connection == null) return;
+        try
+        {
+            beginCommand!.ExecuteNonQuery();
+            try
+            {
+                if (clearPending) clearCommand!.ExecuteNonQuery();
+                foreach (var key in changed)
+                {
+                    if (cache.TryGetValue(key, out var entry))
+                    {
+                        upsertKey!.Value = key;
+                        upsertKind!.Value = boxedKinds[(int)entry.Kind];
+                        upsertValue!.Value = entry.Kind switch
+                        {
+                            Kind.Int => entry.IntValue,
+                            // SQLite has no NaN: a float row holding NULL reads back as one.
+                            Kind.Float => float.IsNaN(entry.FloatValue) ? DBNull.Value : (double)entry.FloatValue,
+                            _ => entry.StringValue!,
+                        };
+                        upsertCommand!.ExecuteNonQuery();
+                    }
+                    else
+                    {
+                        deleteKey!.Value = key;
+                        deleteCommand!.ExecuteNonQuery();
+                    }
+                }
+                commitCommand!.ExecuteNonQuery();
+            }
+            catch
+            {
+                TryRollback();
+                throw;
+            }
+        }
+        catch (Exception ex) when (ex is SqliteException or InvalidOperationException or IOException)
+        {
+            ReportFailedSave(ex);
+            return;
+        }
+
+        changed.Clear();
+        clearPending = false;
+        SaveCount++;
+        if (failedSaves > 0)
+        {
+            Debug.Log($"Saved preferences to {Path} after {failedSaves} failed attempts");
+            failedSaves = 0;
+            lastFailure = null;
+        }
+    }
+
+    /// <summary>Flushes pending changes and closes the file, so it can be reopened or moved at once.</summary>
+    public void Dispose()
+    {
+        Save();
+        CloseConnection();
+    }
+
+    private bool CheckKey(string key)
+    {
+        if (key != null) return true;
+        Debug.LogError("A preference was set without a key; ignored");
+        return false;
+    }
+
+    private void TryRollback()
+    {
+        try
+        {
+            rollbackCommand!.ExecuteNonQuery();
+        }
+        catch (SqliteException)
+        {
+            // The failure already ended the transaction.
+        }
+    }
+
+    // A save that keeps failing (a full disk, a file locked by another program) would otherwise
+    // log the same line every frame: the first failure of a run is logged, and any new reason.
+    private void ReportFailedSave(Exception ex)
+    {
+        failedSaves++;
+        if (failedSaves == 1 || !string.Equals(lastFailure, ex.Message, StringComparison.Ordinal))
+            Debug.LogError($"Saving preferences to {Path} failed: {ex.Message}; {changed.Count} changed keys are kept for the next save");
+        lastFailure = ex.Message;
+    }
+
+    private void OpenFile()
+    {
+        try
+        {
+            string? folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Debug.LogError($"Cannot create the folder for preferences file {Path}: {ex.Message}; preferences will not be kept");
+            return;
+        }
+
+        string? reason = TryConnect(out bool unreadable);
+        if (reason == null) return;
+        if (!unreadable)
+        {
+            Debug.LogError($"Cannot open preferences file {Path}: {reason}; preferences will not be kept");
+            return;
+        }
+
+        string? aside = MoveAside();
+        if (aside == null)
+        {
+            Debug.LogError($"Preferences file {Path} is not a valid database ({reason}) and could not be moved aside; preferences will not be kept");
+            return;
+        }
+        MovedAsidePath = aside;
+        Debug.LogError($"Preferences file {Path} is not a valid database ({reason}); kept it as {aside} and started with empty preferences");
+
+        reason = TryConnect(out _);
+        if (reason != null)
+            Debug.LogError($"Cannot create preferences file {Path}: {reason}; preferences will not be kept");
+    }
+
+    /// <summary>Connects, checks and loads; null on success, else why not.</summary>
+    private string? TryConnect(out bool unreadable)
+    {
+        unreadable = false;
+        cache.Clear();
+        try
+        {
+            var builder = new SqliteConnectionStringBuilder
+            {
+                DataSource = Path,
+                Mode = SqliteOpenMode.ReadWriteCreate,
+                // One long-lived connection: a pool would only keep the file open after Dispose.
+                Pooling = false,
+                DefaultTimeout = 5,
+            };
+            connection = new SqliteConnection(builder.ToString());
+            connection.Open();
+            // Look before writing anything, so that a file we move aside is kept byte for byte.
+            CheckIntegrity();
+            bool hasTable = CheckTable();
+            Execute("PRAGMA journal_mode=WAL");
+            Execute("PRAGMA synchronous=NORMAL");
+            if (hasTable) LoadRows();
+            else Execute("CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID");
+            PrepareCommands();
+            return null;
+        }
+        catch (Exception ex) when (ex is SqliteException or NotAPreferencesFileException or InvalidOperationException or IOException or UnauthorizedAccessException or InvalidCastException or OverflowException)
+        {
+            unreadable = ex is NotAPreferencesFileException
+                || ex is InvalidCastException
+                || (ex is SqliteException sql && (sql.SqliteErrorCode == SQLitePCL.raw.SQLITE_NOTADB || sql.SqliteErrorCode == SQLitePCL.raw.SQLITE_CORRUPT));
+            CloseConnection();
+            cache.Clear();
+            return ex.Message.TrimEnd('.');
+        }
+    }
+
+    private void CheckIntegrity()
+    {
+        using var command = connection!.CreateCommand();
+        command.CommandText = "PRAGMA quick_check";
+        using var reader = command.ExecuteReader();
+        if (!reader.Read()) throw new NotAPreferencesFileException("the integrity check gave no answer");
+        string verdict = reader.GetString(0);
+        if (!string.Equals(verdict, "ok", StringComparison.Ordinal))
+            throw new NotAPreferencesFileException("integrity check: " + verdict);
+    }
+
+    /// <summary>True when the file has our table, false when it has none; throws for a table of another shape.</summary>
+    private bool CheckTable()
+    {
+        var columns = new List<string>();
+        using (var command = connection!.CreateCommand())
+        {
+            command.CommandText = "SELECT name FROM pragma_table_info($table)";
+            command.Parameters.AddWithValue("$table", TableName);
+            using var reader = command.ExecuteReader();
+            while (reader.Read()) columns.Add(reader.GetString(0));
+        }
+        if (columns.Count == 0) return false;
+        if (columns.Count != 3
+            || !string.Equals(columns[0], "key", StringComparison.OrdinalIgnoreCase)
+            || !string.Equals(columns[1], "kind", StringComparison.OrdinalIgnoreCase)
+            || !string.Equals(columns[2], "value", StringComparison.OrdinalIgnoreCase))
+            throw new NotAPreferencesFileException("its prefs table has the columns (" + string.Join(", ", columns) + ")");
+        return true;
+    }
+
+    private void LoadRows()
+    {
+        int skipped = 0;
+        using (var command = connection!.CreateCommand())
+        {
+            command.CommandText = "SELECT key, kind, value FROM prefs";
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                if (reader.IsDBNull(0) || reader.IsDBNull(1)) { skipped++; continue; }
+                string key = reader.GetString(0);
+                object value = reader.GetValue(2);
+                switch (reader.GetInt64(1), value)
+                {
+                    case ((long)Kind.Float, DBNull):
+                        cache[key] = new Entry(float.NaN);
+                        break;
+                    case ((long)Kind.Int, long l) when l >= int.MinValue && l <= int.MaxValue:
+                        cache[key] = new Entry((int)l);
+                        break;
+                    case ((long)Kind.Float, double d):
+                        cache[key] = new Entry((float)d);
+                        break;
+                    case ((long)Kind.Float, long l):
+                        cache[key] = new Entry((float)l);
+                        break;
+                    case ((long)Kind.String, string s):
+                        cache[key] = new Entry(s);
+                        break;
+                    default:
+                        skipped++;
+                        break;
+                }
+            }
+        }
+        if (skipped > 0) Debug.LogWarning($"Preferences file {Path}: skipped {skipped} rows of an unknown kind");
+    }
+
+    private void PrepareCommands()
+    {
+        beginCommand = Prepare("BEGIN IMMEDIATE");
+        commitCommand = Prepare("COMMIT");
+        rollbackCommand = Prepare("ROLLBACK");
+        clearCommand = Prepare("DELETE FROM prefs");
+
+        upsertCommand = connection!.CreateCommand();
+        upsertCommand.CommandText = "INSERT OR REPLACE INTO prefs (key, kind, value) VALUES ($key, $kind, $value)";
+        upsertKey = upsertCommand.Parameters.Add("$key", SqliteType.Text);
+        upsertKind = upsertCommand.Parameters.Add("$kind", SqliteType.Integer);
+        upsertValue = upsertCommand.CreateParameter();
+        upsertValue.ParameterName = "$value";
+        upsertCommand.Parameters.Add(upsertValue);
+        upsertKey.Value = "";
+        upsertKind.Value = boxedKinds[1];
+        upsertValue.Value = 0;
+        upsertCommand.Prepare();
+
+        deleteCommand = connection.CreateCommand();
+        deleteCommand.CommandText = "DELETE FROM prefs WHERE key = $key";
+        deleteKey = deleteCommand.Parameters.Add("$key", SqliteType.Text);
+        deleteKey.Value = "";
+        deleteCommand.Prepare();
+    }
+
+    private SqliteCommand Prepare(string sql)
+    {
+        var command = connection!.CreateCommand();
+        command.CommandText = sql;
+        command.Prepare();
+        return command;
+    }
+
+    private void Execute(string sql)
+    {
+        using var command = connection!.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>Renames the file (and its journal files) to a free <c>.corrupt-</c> name; null when it cannot.</summary>
+    private string? MoveAside()
+    {
+        string stamp = Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string aside = Path + ".corrupt-" + stamp;
+        for (int n = 2; File.Exists(aside) || File.Exists(aside + "-wal") || Directory.Exists(aside); n++)
+            aside = Path + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        try
+        {
+            File.Move(Path, aside);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        // A stale journal left beside a fresh file would be replayed into it: it goes with its file.
+        foreach (string suffix in new[] { "-wal", "-shm", "-journal" })
+        {
+            try
+            {
+                if (File.Exists(Path + suffix)) File.Move(Path + suffix, aside + suffix);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                try { File.Delete(Path + suffix); }
+                catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        return aside;
+    }
+
+    private void CloseConnection()
+    {
+        beginCommand?.Dispose();
+        commitCommand?.Dispose();
+        rollbackCommand?.Dispose();
+        upsertCommand?.Dispose();
+        deleteCommand?.Dispose();
+        clearCommand?.Dispose();
+        beginCommand = commitCommand = rollbackCommand = upsertCommand = deleteCommand = clearCommand = null;
+        upsertKey = upsertKind = upsertValue = deleteKey = null;
+        if (connection == null) return;
+        var closing = connection;
+        connection = null;
+        try
+        {
+            closing.Dispose();
+        }
+        finally
+        {
+            SqliteConnection.ClearPool(closing);
+        }
+    }
+}
