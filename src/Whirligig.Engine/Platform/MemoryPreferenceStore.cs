@@ -1,27 +1,101 @@
 namespace Whirligig.Engine;
 
-/// <summary>A store that lives as long as the process; the headless host's default.</summary>
+/// <summary>
+/// A store that lives as long as the process; the headless host's default. It keeps the same
+/// rules as the file store (a key read as another kind gives the default, setting the value a key
+/// already holds is no change), so the game behaves alike on both.
+/// </summary>
 public sealed class MemoryPreferenceStore : IPreferenceStore
 {
-    private readonly Dictionary<string, object> values = new();
+    private enum Kind : byte
+    {
+        Int = 1,
+        Float = 2,
+        String = 3,
+    }
+
+    // Values kept unboxed: the game sets some of them every frame.
+    private readonly struct Entry
+    {
+        public readonly Kind Kind;
+        public readonly int IntValue;
+        public readonly float FloatValue;
+        public readonly string? StringValue;
+
+        public Entry(int value) { Kind = Kind.Int; IntValue = value; FloatValue = 0f; StringValue = null; }
+        public Entry(float value) { Kind = Kind.Float; IntValue = 0; FloatValue = value; StringValue = null; }
+        public Entry(string value) { Kind = Kind.String; IntValue = 0; FloatValue = 0f; StringValue = value; }
+    }
+
+    private readonly Dictionary<string, Entry> values = new(StringComparer.Ordinal);
 
     public bool IsDirty { get; private set; }
+
+    /// <summary>Saves that had something to save.</summary>
     public int SaveCount { get; private set; }
 
-    public bool HasKey(string key) => values.ContainsKey(key);
-    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
-    public float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
-    public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
-    public void SetInt(string key, int value) { values[key] = value; IsDirty = true; }
-    public void SetFloat(string key, float value) { values[key] = value; IsDirty = true; }
-    public void SetString(string key, string value) { values[key] = value; IsDirty = true; }
-    public void DeleteKey(string key) { if (values.Remove(key)) IsDirty = true; }
-    public void DeleteAll() { values.Clear(); IsDirty = true; }
+    public int Count => values.Count;
+
+    public bool HasKey(string key) => key != null && values.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        key != null && values.TryGetValue(key, out var e) && e.Kind == Kind.Int ? e.IntValue : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        key != null && values.TryGetValue(key, out var e) && e.Kind == Kind.Float ? e.FloatValue : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        key != null && values.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.StringValue! : defaultValue;
+
+    public void SetInt(string key, int value)
+    {
+        if (!CheckKey(key)) return;
+        if (values.TryGetValue(key, out var e) && e.Kind == Kind.Int && e.IntValue == value) return;
+        values[key] = new Entry(value);
+        IsDirty = true;
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        if (!CheckKey(key)) return;
+        if (values.TryGetValue(key, out var e) && e.Kind == Kind.Float
+            && BitConverter.SingleToInt32Bits(e.FloatValue) == BitConverter.SingleToInt32Bits(value)) return;
+        values[key] = new Entry(value);
+        IsDirty = true;
+    }
+
+    public void SetString(string key, string value)
+    {
+        if (!CheckKey(key)) return;
+        value ??= "";
+        if (values.TryGetValue(key, out var e) && e.Kind == Kind.String && string.Equals(e.StringValue, value, StringComparison.Ordinal)) return;
+        values[key] = new Entry(value);
+        IsDirty = true;
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (key != null && values.Remove(key)) IsDirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        if (values.Count == 0) return;
+        values.Clear();
+        IsDirty = true;
+    }
 
     public void Save()
     {
         if (!IsDirty) return;
         IsDirty = false;
         SaveCount++;
+    }
+
+    private static bool CheckKey(string key)
+    {
+        if (key != null) return true;
+        Debug.LogError("A preference was set without a key; ignored");
+        return false;
     }
 }
