@@ -1,0 +1,39 @@
+using System.Collections.Generic;
+using ComponundWorld;
+using Whirligig.Engine;
+
+namespace Whirligig.Game;
+
+/// <summary>
+/// The game's entry for a host: <see cref="Boot"/> builds the main scene in code over a freshly
+/// reset engine, <see cref="Report"/> summarises the state for a run's report.
+/// </summary>
+public static class GameBoot
+{
+    /// <summary>The name of the persistent object that carries <see cref="GameManager"/>.</summary>
+    public const string GameManagerName = "GameManager";
+
+    public static void Boot()
+    {
+        GameStatics.ResetAll();
+        RegisterContent();
+        new GameObject(GameManagerName).AddComponent<GameManager>();
+    }
+
+    /// <summary>The template builders of the content catalogue, registered once per boot.</summary>
+    private static void RegisterContent()
+    {
+        // TODO(content): the content catalogue registers its template builders here.
+    }
+
+    /// <summary>What a host's run report says about the game.</summary>
+    public static Dictionary<string, object?> Report()
+    {
+        var report = new Dictionary<string, object?>
+        {
+            ["gameState"] = GameStateMgr.HasInstance ? GameStateMgr.Instance.CurState.ToString() : GameState.None.ToString(),
+        };
+        if (GameManager.FatalError != null) report["fatalError"] = GameManager.FatalError;
+        return report;
+    }
+}

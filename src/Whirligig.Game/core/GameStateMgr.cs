@@ -1,0 +1,124 @@
+using System.Collections;
+using Whirligig.Engine;
+
+namespace ComponundWorld;
+
+/// <summary>
+/// The boot state machine. Entering Loading shows the loading screen and, after a tenth of a
+/// second, loads the tables; from InitManger to Battle the chain runs as nested switches within
+/// one frame. A configuration that cannot be read stops the boot in Loading, with the reason kept
+/// in <see cref="GameManager.FatalError"/>.
+/// </summary>
+public sealed class GameStateMgr : Singleton<GameStateMgr>
+{
+    private GameState curState = GameState.None;
+    public GameState preState = GameState.None;
+    private System.Diagnostics.Stopwatch? sw;
+
+    public GameState CurState
+    {
+        get => curState;
+        private set
+        {
+            if (curState == value) return;
+            curState = value;
+            EventManager.Instance.EmitEvent(EventEnum.GameStateChange);
+        }
+    }
+
+    public void SwitchState(GameState state)
+    {
+        if (state == curState) Log("当前游戏状态state:" + state + "已经是这个状态不需要替换");
+        preState = curState;
+        CurState = state;
+        switch (curState)
+        {
+            case GameState.None:
+                return;
+            case GameState.Loading:
+                LoadConfig();
+                return;
+            case GameState.InitManger:
+                InitManager();
+                SwitchState(curState + 1);
+                return;
+            case GameState.LoadAsset:
+                LoadAsset();
+                SwitchState(curState + 1);
+                return;
+            case GameState.Login:
+                SwitchState(GameState.Main);
+                return;
+            case GameState.Main:
+                SwitchState(GameState.Battle);
+                return;
+            case GameState.Battle:
+                LoadBattleScene();
+                return;
+            default:
+                ErrLog("位置状态:" + curState + " 没有被使用");
+                return;
+        }
+    }
+
+    public void LoadConfig()
+    {
+        sw = System.Diagnostics.Stopwatch.StartNew();
+        SceneUIManager.Instance.SwitchSceneType(SceneType.Loading);
+        CoDelegator.Run(LoadSynConfig());
+    }
+
+    public IEnumerator LoadSynConfig()
+    {
+        yield return new WaitForSeconds(0.1f);
+        if (!ConfigManager.Instance.LoadConfig())
+        {
+            GameManager.StopOnFatalError("The game's configuration could not be read:\n" + string.Join("\n", ConfigManager.LoadErrors));
+            yield break;
+        }
+        SwitchState(GameState.InitManger);
+    }
+
+    /// <summary>
+    /// Brings the managers up, strictly in this order. Each manager's step goes in its place below
+    /// as its subsystem lands.
+    /// </summary>
+    public void InitManager()
+    {
+        Log("初始化管理器");
+        // 1. buffs: BuffManager.Instance.Init(new List<BuffType> { BuffType.Speed, BuffType.Boost });
+        // 2. worlds: WorldManager.Instance.Init();  (also fills the currency functions of Connector)
+        // 3. tasks: TaskManager.Instance.Init();
+        // 4. offline earnings: OffLineManager.Instance.Init();  (its construction does the work)
+        // 5. tap speed-up: TouchSpeedManager.Instance.Init();
+        // 6. guide: Connector.InitGuideInfo = InitGuide;  then GuideManager.Instance.Init();
+        //    (the guide's construction calls InitGuide, so the function is set first)
+        // 7. flying rewards: FlyGoldMgr.Instance.Init();
+        //    FlyGoldMgr.Instance.typeList = new[] { FlyRewardType.AddItem, FlyRewardType.Boost, FlyRewardType.Coin, FlyRewardType.Speed };
+        // 8. a light haptic pulse: SystemManager.Instance.PlayVibrate(...light impact...);
+    }
+
+    // TODO(guide): InitGuide(guideDict) adds one new MessageGuideInfo under GuideType.MessageGuide.
+
+    public void LoadAsset()
+    {
+        Log("加载资源");
+        // 1. node pools from the General templates: NodePoolManager.AddNodePool for TextAnimation
+        //    (LbText), AppleEffect (AppendEffect) and ComplexEffect (ComplexEffect).
+        // 2. figure pools: SeatManConfig.InitPool.
+        // 3. worlds: WorldManager.Instance.LoadScene();
+        // 4. hidden forms: create UIOffline2, UIFlyReward and UILock through the form manager.
+    }
+
+    public void LoadBattleScene()
+    {
+        Log("切换场景");
+        // TODO(worlds): WorldManager.Instance.ShowLoadScene();
+        SceneUIManager.Instance.SwitchSceneType(SceneType.Battle);
+        if (sw != null)
+        {
+            sw.Stop();
+            Log("总共耗时:" + sw.Elapsed.TotalSeconds + "s");
+        }
+    }
+}

@@ -1,0 +1,57 @@
+using System.Collections.Generic;
+using System.Globalization;
+using Whirligig.Engine;
+
+namespace ComponundWorld;
+
+/// <summary>
+/// Every persisted value, in creation order, and the flush that writes the changed ones once a
+/// frame and then has the store commit them together.
+/// </summary>
+public sealed class LocalSave : Singleton<LocalSave>
+{
+    /// <summary>Numbers are stored as en-US text whatever the thread's culture.</summary>
+    public static readonly CultureInfo Culture = CultureInfo.GetCultureInfo("en-US");
+
+    public readonly List<BaseSaveData> list = new();
+
+    private static IPreferenceStore Store => EngineServices.Preferences;
+
+    public void Register(BaseSaveData value) => list.Add(value);
+
+    /// <summary>The flush: writes every value changed since the last one, then commits the store.</summary>
+    public void OnUpdate()
+    {
+        for (int i = 0; i < list.Count; i++) list[i].OnUpdate();
+        var store = Store;
+        if (store.IsDirty) store.Save();
+    }
+
+    /// <summary>Erases the whole store; every value then holds its default. Raises no events.</summary>
+    public void ResetAllData()
+    {
+        DeleteAll();
+        for (int i = 0; i < list.Count; i++) list[i].DeleteAll();
+    }
+
+    public static void DeleteAll() => Store.DeleteAll();
+
+    public static float GetFloat(string key, float defaultValue) => Store.GetFloat(key, defaultValue);
+
+    public static int GetInt(string key, int defaultValue) => Store.GetInt(key, defaultValue);
+
+    public static string GetString(string key, string defaultValue) => Store.GetString(key, defaultValue);
+
+    /// <summary>True only when the stored integer is exactly 1.</summary>
+    public static bool GetBool(string key, bool defaultValue) => Store.GetInt(key, defaultValue ? 1 : 0) == 1;
+
+    public static bool HasKey(string key) => Store.HasKey(key);
+
+    public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
+
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+
+    public static void SetString(string key, string value) => Store.SetString(key, value);
+
+    public static void SetBool(string key, bool value) => Store.SetInt(key, value ? 1 : 0);
+}

@@ -1,0 +1,27 @@
+using System.Globalization;
+
+namespace ComponundWorld;
+
+/// <summary>
+/// A double stored as en-US text with at most 15 significant digits ("G15"): 123456789.123456789
+/// is written 123456789.123457 and reads back so after a restart. Text that does not parse reads
+/// as the default, with an error naming the key.
+/// </summary>
+public sealed class SaveDoubleData : SaveData<double>
+{
+    public SaveDoubleData(string key, double defaultValue) : base(key, defaultValue) { }
+
+    public SaveDoubleData(string key, double defaultValue, EventEnum eventType) : base(key, defaultValue, eventType) { }
+
+    public static string Format(double value) => value.ToString("G15", LocalSave.Culture);
+
+    public override double GetLocalValue(double defaultValue)
+    {
+        var text = LocalSave.GetString(saveKey, Format(defaultValue));
+        if (double.TryParse(text, NumberStyles.Float, LocalSave.Culture, out var value)) return value;
+        ErrLog("the stored value of " + saveKey + " is not a number: \"" + text + "\"; the default is used");
+        return defaultValue;
+    }
+
+    public override void SetLocalValue() => LocalSave.SetString(saveKey, Format(data));
+}

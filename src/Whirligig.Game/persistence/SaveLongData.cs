@@ -1,0 +1,26 @@
+using System.Globalization;
+
+namespace ComponundWorld;
+
+/// <summary>
+/// A 64-bit integer stored as decimal text. Text that does not parse reads as the default, with an
+/// error naming the key.
+/// </summary>
+public sealed class SaveLongData : SaveData<long>
+{
+    public SaveLongData(string key, long defaultValue) : base(key, defaultValue) { }
+
+    public SaveLongData(string key, long defaultValue, EventEnum eventType) : base(key, defaultValue, eventType) { }
+
+    public static string Format(long value) => value.ToString(LocalSave.Culture);
+
+    public override long GetLocalValue(long defaultValue)
+    {
+        var text = LocalSave.GetString(saveKey, Format(defaultValue));
+        if (long.TryParse(text, NumberStyles.Integer, LocalSave.Culture, out var value)) return value;
+        ErrLog("the stored value of " + saveKey + " is not a whole number: \"" + text + "\"; the default is used");
+        return defaultValue;
+    }
+
+    public override void SetLocalValue() => LocalSave.SetString(saveKey, Format(data));
+}
