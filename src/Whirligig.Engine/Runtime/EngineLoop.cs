@@ -81,7 +81,7 @@ public static class EngineLoop
         for (int i = 0; i < updateList.Count; i++)
         {
             var b = updateList[i];
-            if (b == null || !b.started || !b.isLive) continue;
+            if (b == null || !b.started || !b.liveInLoop) continue;
             try { b.Update(); }
             catch (Exception e) { ReportException(b, "Update", e); }
         }
@@ -93,7 +93,7 @@ public static class EngineLoop
         for (int i = 0; i < lateUpdateList.Count; i++)
         {
             var b = lateUpdateList[i];
-            if (b == null || !b.started || !b.isLive) continue;
+            if (b == null || !b.started || !b.liveInLoop) continue;
             try { b.LateUpdate(); }
             catch (Exception e) { ReportException(b, "LateUpdate", e); }
         }
@@ -149,7 +149,7 @@ public static class EngineLoop
         for (int i = 0; i < startQueue.Count; i++)
         {
             var b = startQueue[i];
-            if (b.started || !b.isLive) continue;
+            if (b.started || !b.liveInLoop) continue;
             b.started = true;
             if ((b.phases & BehaviourPhases.Start) != 0)
             {
@@ -158,7 +158,7 @@ public static class EngineLoop
             }
         }
         for (int i = startQueue.Count - 1; i >= 0; i--)
-            if (startQueue[i].started || !startQueue[i].isLive) startQueue.RemoveAt(i);
+            if (startQueue[i].started || !startQueue[i].liveInLoop) startQueue.RemoveAt(i);
     }
 
     private static void Compact(List<Behaviour?> list, ref bool holes, bool late)
@@ -364,8 +364,8 @@ public static class EngineLoop
 
     private static void SetLive(Behaviour b, bool live)
     {
-        if (b.isLive == live) return;
-        b.isLive = live;
+        if (b.liveInLoop == live) return;
+        b.liveInLoop = live;
         if (live)
         {
             b.order = ++orderCounter;

@@ -22,7 +22,7 @@ public abstract class Behaviour : Component
 
     internal bool awoken;
     internal bool started;
-    internal bool isLive; // active and enabled, with OnEnable called
+    internal bool liveInLoop; // active and enabled, with OnEnable called
     internal int updateSlot = -1;
     internal int lateUpdateSlot = -1;
     internal int order; // when it became active, for stable update order
@@ -39,7 +39,7 @@ public abstract class Behaviour : Component
         }
     }
 
-    public bool isActiveAndEnabled => isLive;
+    public bool isActiveAndEnabled => liveInLoop;
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
