@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Whirligig.Engine;
 
@@ -8,6 +9,7 @@ namespace Whirligig.Engine;
 /// until <see cref="Save"/> writes every changed key in one transaction, so a crash leaves the file
 /// holding one whole save, never half of one. A file that is not a readable preferences database is
 /// kept aside under a new name and the store starts empty; nothing here throws to the caller.
+/// Saves run on statements prepared once and bound in place, so a frame's save allocates nothing.
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
@@ -35,24 +37,18 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     private const string TableName = "prefs";
 
-    // Boxed once: the kind column is bound on every written row.
-    private static readonly object[] boxedKinds = { 0L, 1L, 2L, 3L };
-
     private readonly Dictionary<string, Entry> cache = new(StringComparer.Ordinal);
     private readonly HashSet<string> changed = new(StringComparer.Ordinal);
     private bool clearPending;
 
     private SqliteConnection? connection;
-    private SqliteCommand? beginCommand;
-    private SqliteCommand? commitCommand;
-    private SqliteCommand? rollbackCommand;
-    private SqliteCommand? upsertCommand;
-    private SqliteCommand? deleteCommand;
-    private SqliteCommand? clearCommand;
-    private SqliteParameter? upsertKey;
-    private SqliteParameter? upsertKind;
-    private SqliteParameter? upsertValue;
-    private SqliteParameter? deleteKey;
+    private sqlite3? database;
+    private sqlite3_stmt? beginStatement;
+    private sqlite3_stmt? commitStatement;
+    private sqlite3_stmt? rollbackStatement;
+    private sqlite3_stmt? upsertStatement;
+    private sqlite3_stmt? deleteStatement;
+    private sqlite3_stmt? clearStatement;
 
     private int failedSaves;
     private string? lastFailure;
@@ -150,32 +146,35 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         if (!IsDirty || connection == null) return;
         try
         {
-            beginCommand!.ExecuteNonQuery();
+            Step(beginStatement!);
             try
             {
-                if (clearPending) clearCommand!.ExecuteNonQuery();
+                if (clearPending) Step(clearStatement!);
                 foreach (var key in changed)
                 {
                     if (cache.TryGetValue(key, out var entry))
                     {
-                        upsertKey!.Value = key;
-                        upsertKind!.Value = boxedKinds[(int)entry.Kind];
-                        upsertValue!.Value = entry.Kind switch
+                        // Parameters 1, 2 and 3 are $key, $kind and $value of the upsert.
+                        Check(raw.sqlite3_bind_text16(upsertStatement!, 1, key.AsSpan()));
+                        Check(raw.sqlite3_bind_int(upsertStatement!, 2, (int)entry.Kind));
+                        Check(entry.Kind switch
                         {
-                            Kind.Int => entry.IntValue,
+                            Kind.Int => raw.sqlite3_bind_int(upsertStatement!, 3, entry.IntValue),
                             // SQLite has no NaN: a float row holding NULL reads back as one.
-                            Kind.Float => float.IsNaN(entry.FloatValue) ? DBNull.Value : (double)entry.FloatValue,
-                            _ => entry.StringValue!,
-                        };
-                        upsertCommand!.ExecuteNonQuery();
+                            Kind.Float => float.IsNaN(entry.FloatValue)
+                                ? raw.sqlite3_bind_null(upsertStatement!, 3)
+                                : raw.sqlite3_bind_double(upsertStatement!, 3, entry.FloatValue),
+                            _ => raw.sqlite3_bind_text16(upsertStatement!, 3, entry.StringValue.AsSpan()),
+                        });
+                        Step(upsertStatement!);
                     }
                     else
                     {
-                        deleteKey!.Value = key;
-                        deleteCommand!.ExecuteNonQuery();
+                        Check(raw.sqlite3_bind_text16(deleteStatement!, 1, key.AsSpan()));
+                        Step(deleteStatement!);
                     }
                 }
-                commitCommand!.ExecuteNonQuery();
+                Step(commitStatement!);
             }
             catch
             {
@@ -218,7 +217,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         try
         {
-            rollbackCommand!.ExecuteNonQuery();
+            Step(rollbackStatement!);
         }
         catch (SqliteException)
         {
@@ -295,7 +294,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             Execute("PRAGMA synchronous=NORMAL");
             if (hasTable) LoadRows();
             else Execute("CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID");
-            PrepareCommands();
+            Execute("PRAGMA busy_timeout=2000");
+            PrepareStatements();
             return null;
         }
         catch (Exception ex) when (ex is SqliteException or NotAPreferencesFileException or InvalidOperationException or IOException or UnauthorizedAccessException or InvalidCastException or OverflowException)
@@ -378,38 +378,51 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         if (skipped > 0) Debug.LogWarning($"Preferences file {Path}: skipped {skipped} rows of an unknown kind");
     }
 
-    private void PrepareCommands()
+    private void PrepareStatements()
     {
-        beginCommand = Prepare("BEGIN IMMEDIATE");
-        commitCommand = Prepare("COMMIT");
-        rollbackCommand = Prepare("ROLLBACK");
-        clearCommand = Prepare("DELETE FROM prefs");
-
-        upsertCommand = connection!.CreateCommand();
-        upsertCommand.CommandText = "INSERT OR REPLACE INTO prefs (key, kind, value) VALUES ($key, $kind, $value)";
-        upsertKey = upsertCommand.Parameters.Add("$key", SqliteType.Text);
-        upsertKind = upsertCommand.Parameters.Add("$kind", SqliteType.Integer);
-        upsertValue = upsertCommand.CreateParameter();
-        upsertValue.ParameterName = "$value";
-        upsertCommand.Parameters.Add(upsertValue);
-        upsertKey.Value = "";
-        upsertKind.Value = boxedKinds[1];
-        upsertValue.Value = 0;
-        upsertCommand.Prepare();
-
-        deleteCommand = connection.CreateCommand();
-        deleteCommand.CommandText = "DELETE FROM prefs WHERE key = $key";
-        deleteKey = deleteCommand.Parameters.Add("$key", SqliteType.Text);
-        deleteKey.Value = "";
-        deleteCommand.Prepare();
+        database = connection!.Handle!;
+        beginStatement = Prepare("BEGIN IMMEDIATE");
+        commitStatement = Prepare("COMMIT");
+        rollbackStatement = Prepare("ROLLBACK");
+        clearStatement = Prepare("DELETE FROM prefs");
+        upsertStatement = Prepare("INSERT OR REPLACE INTO prefs (key, kind, value) VALUES ($key, $kind, $value)");
+        deleteStatement = Prepare("DELETE FROM prefs WHERE key = $key");
     }
 
-    private SqliteCommand Prepare(string sql)
+    private sqlite3_stmt Prepare(string sql)
     {
-        var command = connection!.CreateCommand();
-        command.CommandText = sql;
-        command.Prepare();
-        return command;
+        int rc = raw.sqlite3_prepare_v3(database!, sql, raw.SQLITE_PREPARE_PERSISTENT, out var statement);
+        if (rc != raw.SQLITE_OK || statement == null)
+        {
+            statement?.Dispose();
+            SqliteException.ThrowExceptionForRC(rc, database);
+            throw new InvalidOperationException("SQLite prepared nothing for: " + sql);
+        }
+        return statement;
+    }
+
+    /// <summary>Runs a prepared statement once and readies it for the next run.</summary>
+    private void Step(sqlite3_stmt statement)
+    {
+        int rc = raw.sqlite3_step(statement);
+        if (rc == raw.SQLITE_DONE || rc == raw.SQLITE_ROW)
+        {
+            raw.sqlite3_reset(statement);
+            return;
+        }
+        try
+        {
+            SqliteException.ThrowExceptionForRC(rc, database);
+        }
+        finally
+        {
+            raw.sqlite3_reset(statement);
+        }
+    }
+
+    private void Check(int rc)
+    {
+        if (rc != raw.SQLITE_OK) SqliteException.ThrowExceptionForRC(rc, database);
     }
 
     private void Execute(string sql)
@@ -452,14 +465,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     private void CloseConnection()
     {
-        beginCommand?.Dispose();
-        commitCommand?.Dispose();
-        rollbackCommand?.Dispose();
-        upsertCommand?.Dispose();
-        deleteCommand?.Dispose();
-        clearCommand?.Dispose();
-        beginCommand = commitCommand = rollbackCommand = upsertCommand = deleteCommand = clearCommand = null;
-        upsertKey = upsertKind = upsertValue = deleteKey = null;
+        // Statements go first: a connection closed under live statements stays open until they do.
+        beginStatement?.Dispose();
+        commitStatement?.Dispose();
+        rollbackStatement?.Dispose();
+        upsertStatement?.Dispose();
+        deleteStatement?.Dispose();
+        clearStatement?.Dispose();
+        beginStatement = commitStatement = rollbackStatement = upsertStatement = deleteStatement = clearStatement = null;
+        database = null;
         if (connection == null) return;
         var closing = connection;
         connection = null;
