@@ -182,7 +182,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                 throw;
             }
         }
-        catch (Exception ex) when (ex is SqliteException or InvalidOperationException or IOException)
+        catch (Exception ex) when (ex is SqliteException or InvalidOperationException or IOException or ArgumentException)
         {
             ReportFailedSave(ex);
             return;
