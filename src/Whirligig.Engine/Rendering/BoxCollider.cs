@@ -1,9 +1,10 @@
 namespace Whirligig.Engine;
 
 /// <summary>
-/// A box in its object's space. Until its centre or size is set, it fits the renderers of its
-/// object and the active children below it (in the object's own space) the first time it is read,
-/// so a collider added to a built figure encloses what can be seen of it.
+/// A box in its object's space. Added to a live object, it fits the renderers of that object and
+/// its active children at once (in the object's own space), so a collider added to a built figure
+/// encloses what can be seen of it. On a template (where nothing wakes) it fits when first read or
+/// set, so a template and a live object end with the same box.
 /// </summary>
 public sealed class BoxCollider : Behaviour
 {
@@ -45,6 +46,8 @@ public sealed class BoxCollider : Behaviour
         get => isTriggerField;
         set => isTriggerField = value;
     }
+
+    protected internal override void Awake() => Settle();
 
     /// <summary>The axis-aligned box around the collider in world space.</summary>
     public Bounds bounds => BoundsMath.Transform(new Bounds(center, size), transform.localToWorldMatrix);

@@ -45,6 +45,7 @@ public sealed class ParticleSystem : Behaviour
     private bool playing;
     private bool emitting;
     private bool paused;
+    private bool autoStarted;
     private uint random;
     private int liveSlot = -1;
 
@@ -61,7 +62,20 @@ public sealed class ParticleSystem : Behaviour
     public float duration { get => durationField; set => durationField = Math.Max(0.0001f, value); }
     public bool loop { get => loopField; set => loopField = value; }
     /// <summary>Restart each time the object becomes active (an effect taken from a pool plays again).</summary>
-    public bool playOnAwake { get => playOnAwakeField; set => playOnAwakeField = value; }
+    public bool playOnAwake
+    {
+        get => playOnAwakeField;
+        set
+        {
+            playOnAwakeField = value;
+            // turned off right after AddComponent, before a frame ran: it never started
+            if (!value && autoStarted && playing && elapsed == 0f && count == 0)
+            {
+                playing = false;
+                emitting = false;
+            }
+        }
+    }
     public float lifetimeMin { get => lifetimeMinField; set => lifetimeMinField = value; }
     public float lifetimeMax { get => lifetimeMaxField; set => lifetimeMaxField = value; }
     public float speedMin { get => speedMinField; set => speedMinField = value; }
@@ -118,7 +132,9 @@ public sealed class ParticleSystem : Behaviour
         if (playOnAwakeField)
         {
             ClearOwn();
+            playing = emitting = paused = false;
             PlayOwn();
+            autoStarted = true;
         }
     }
 
@@ -174,6 +190,7 @@ public sealed class ParticleSystem : Behaviour
 
     private void PlayOwn()
     {
+        autoStarted = false;
         if (paused)
         {
             paused = false;
@@ -185,8 +202,7 @@ public sealed class ParticleSystem : Behaviour
         elapsed = 0f;
         emitCarry = 0f;
         burstCursor = 0;
-        SortBursts();
-        FireBursts(0f);
+        // the bursts at time 0 fire in the first step, so settings made after Play still count
     }
 
     private void StopOwn(bool clear)
@@ -227,6 +243,7 @@ public sealed class ParticleSystem : Behaviour
 
     private void AdvanceEmission(float dt)
     {
+        if (burstCursor == 0 && elapsed == 0f) SortBursts();
         elapsed += dt;
         emitCarry += emissionRateField * dt;
         int n = (int)emitCarry;

@@ -1,0 +1,144 @@
+using Whirligig.Engine;
+using Whirligig.Engine.Tests.Mathematics;
+
+namespace Whirligig.Engine.Tests.Rendering;
+
+public class AnimationTests : EngineFixture
+{
+    private static (Animation animation, Transform arm) Figure()
+    {
+        var go = new GameObject("figure");
+        var arm = new GameObject("arm").transform;
+        arm.SetParent(go.transform, false);
+        var animation = go.AddComponent<Animation>();
+        // "wave" turns the arm 90 degrees a second about z by code; "bob" raises it by a curve
+        animation.AddClip(new AnimationClip("wave", 2f, WrapMode.Loop, (root, t, w) =>
+        {
+            var part = root.Find("arm")!;
+            part.localEulerAngles = new Vector3(0f, 0f, Mathf.LerpAngle(part.localEulerAngles.z, 90f * t, w));
+        }));
+        var bob = new AnimationClip("bob", 1f, WrapMode.Once);
+        bob.SetCurve("arm", AnimatedProperty.LocalPositionY, AnimationCurve.Linear(0f, 0f, 1f, 2f));
+        animation.AddClip(bob);
+        animation.AddClip(new AnimationClip("stand", 1f, WrapMode.ClampForever));
+        return (animation, arm);
+    }
+
+    [Fact]
+    public void A_playing_state_advances_by_game_time_times_its_speed_and_wraps_by_its_mode()
+    {
+        var (animation, arm) = Figure();
+        animation.Play("wave");
+        Host.Step(30);
+        var wave = animation["wave"]!;
+        Assert.Equal(0.5f, wave.time, 3);
+        Assert.Equal(0.25f, wave.normalizedTime, 3);
+        Assert.Equal(2f, wave.length);
+        Assert.Equal(45f, arm.localEulerAngles.z, 1);
+
+        wave.speed = 2f;
+        Host.Step(60);
+        Assert.Equal(2.5f, wave.time, 3);
+        // looped: posed at 0.5 s into its second turn
+        Assert.Equal(45f, arm.localEulerAngles.z, 1);
+
+        Time.timeScale = 0f;
+        Host.Step(30);
+        Assert.Equal(2.5f, wave.time, 3);
+    }
+
+    [Fact]
+    public void A_once_clip_poses_its_last_frame_then_stops_and_rewinds()
+    {
+        var (animation, arm) = Figure();
+        animation.Play("bob");
+        Host.Step(30);
+        Assert.Equal(1f, arm.localPosition.y, 2);
+        Assert.True(animation.IsPlaying("bob"));
+
+        Host.Step(40);
+        Assert.False(animation.IsPlaying("bob"));
+        Assert.False(animation.isPlaying);
+        Assert.Equal(0f, animation["bob"]!.time);
+        Assert.Equal(2f, arm.localPosition.y, 3);
+    }
+
+    [Fact]
+    public void Play_stops_the_others_and_a_state_held_at_speed_zero_stays_at_its_time()
+    {
+        var (animation, arm) = Figure();
+        animation.Play("wave");
+        Host.Step(10);
+
+        var wave = animation["wave"]!;
+        wave.time = 1f;
+        wave.speed = 0f;
+        animation.Play("wave");
+        Host.Step(20);
+        Assert.Equal(1f, wave.time);
+        Assert.Equal(90f, arm.localEulerAngles.z, 2);
+
+        animation.Play("stand");
+        Assert.False(animation.IsPlaying("wave"));
+        Assert.True(animation.IsPlaying("stand"));
+        Assert.Equal(0f, wave.time);
+        Assert.Null(animation["run"]);
+    }
+
+    [Fact]
+    public void A_cross_fade_moves_the_weights_over_its_length_and_stops_the_old_state()
+    {
+        var (animation, _) = Figure();
+        animation.Play("wave");
+        Host.Step();
+        animation.CrossFade("stand", 0.5f);
+        Host.Step(15);
+        Assert.Equal(0.5f, animation["stand"]!.weight, 2);
+        Assert.Equal(0.5f, animation["wave"]!.weight, 2);
+        Assert.True(animation.IsPlaying("wave"));
+
+        Host.Step(16);
+        Assert.False(animation.IsPlaying("wave"));
+        Assert.True(animation.IsPlaying("stand"));
+        Assert.Equal(1f, animation["stand"]!.weight);
+    }
+
+    [Fact]
+    public void A_copy_of_a_template_keeps_the_clips_and_plays_on_its_own()
+    {
+        GameObject template;
+        using (TemplateScope.Begin()) template = Figure().animation.gameObject;
+        var a = EngineObject.Instantiate(template).GetComponent<Animation>()!;
+        var b = EngineObject.Instantiate(template).GetComponent<Animation>()!;
+
+        a.Play("bob");
+        b.Play("wave");
+        Host.Step(30);
+
+        Assert.Equal(3, a.GetClipCount());
+        Assert.True(a.IsPlaying("bob"));
+        Assert.False(b.IsPlaying("bob"));
+        Assert.Equal(1f, a.transform.Find("arm")!.localPosition.y, 2);
+        Assert.Equal(0f, b.transform.Find("arm")!.localPosition.y, 3);
+    }
+
+    private sealed class Listener : Behaviour
+    {
+        public readonly List<string> heard = new();
+        public void Step(string arg) => heard.Add(arg);
+    }
+
+    [Fact]
+    public void Clip_events_call_the_object_by_name_once_per_pass()
+    {
+        var (animation, _) = Figure();
+        var listener = animation.gameObject.AddComponent<Listener>();
+        var walk = new AnimationClip("walk", 1f, WrapMode.Loop);
+        walk.AddEvent(0.5f, "Step", "left");
+        animation.AddClip(walk);
+        animation.Play("walk");
+
+        Host.Step(160);
+        Assert.Equal(new[] { "left", "left", "left" }, listener.heard);
+    }
+}
