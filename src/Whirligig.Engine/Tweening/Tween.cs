@@ -106,7 +106,7 @@ public abstract class Tween
 
     /// <summary>
     /// Jumps to the end and finishes. With callbacks, the sequence callbacks passed on the way and
-    /// OnComplete run. An endless tween ends with its current cycle.
+    /// OnComplete run; OnKill runs either way. An endless tween ends with its current cycle.
     /// </summary>
     public void Complete(bool withCallbacks = true)
     {

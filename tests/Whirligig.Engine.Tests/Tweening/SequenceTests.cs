@@ -130,6 +130,18 @@ public class SequenceTests : TweenFixture
     }
 
     [Fact]
+    public void A_sequence_can_hold_another_sequence()
+    {
+        Sequence inner = Tweens.Sequence().AppendInterval(0.25f).AppendCallback(Note("inner")).Append(TweenA(1f, 0.25f, "a"));
+        Tweens.Sequence().AppendCallback(Note("outer")).Append(inner).AppendCallback(Note("after"));
+        Assert.Equal(1, Tweens.ActiveCount);
+        Run(1f);
+        Assert.Equal(new[] { "outer@0.125", "inner@0.25", "a.start@0.25", "a.done@0.5", "after@0.5" }, Log);
+        Assert.Equal(1f, a);
+        Assert.Equal(0, Tweens.ActiveCount);
+    }
+
+    [Fact]
     public void A_callback_that_kills_its_own_sequence_stops_the_rest()
     {
         Sequence? s = null;
