@@ -12,8 +12,8 @@ public static class Mathf
     public const float Infinity = float.PositiveInfinity;
     public const float NegativeInfinity = float.NegativeInfinity;
 
-    /// <summary>The smallest positive float; used as the "practically zero" scale in Approximately.</summary>
-    public static readonly float Epsilon = float.Epsilon;
+    /// <summary>The smallest positive float.</summary>
+    public const float Epsilon = float.Epsilon;
 
     public static float Sin(float f) => MathF.Sin(f);
     public static float Cos(float f) => MathF.Cos(f);
