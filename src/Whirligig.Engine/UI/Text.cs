@@ -1,0 +1,268 @@
+namespace Whirligig.Engine.UI;
+
+/// <summary>
+/// A label. Its font size is in reference units (the canvas scale turns it into pixels). With rich
+/// text on, colour and bold tags become styled <see cref="runs"/> over the tag-free
+/// <see cref="plainText"/>; <see cref="layout"/> breaks them into placed segments for the renderer.
+/// Both are rebuilt only when the text, its settings, its rectangle or the font metrics change.
+/// </summary>
+public sealed class Text : Graphic
+{
+    private static readonly TextLayout measureScratch = new();
+
+    [Authored] private string textField = "";
+    [Authored] private int fontSizeField = 28;
+    [Authored] private TextAnchor alignmentField = TextAnchor.UpperLeft;
+    [Authored] private HorizontalWrapMode horizontalOverflowField = HorizontalWrapMode.Wrap;
+    [Authored] private VerticalWrapMode verticalOverflowField = VerticalWrapMode.Truncate;
+    [Authored] private FontStyle fontStyleField = FontStyle.Normal;
+    [Authored] private float lineSpacingField = 1f;
+    [Authored] private bool supportRichTextField = true;
+    [Authored] private bool resizeTextForBestFitField;
+    [Authored] private int resizeTextMinSizeField = 10;
+    [Authored] private int resizeTextMaxSizeField = 40;
+
+    private char[] chars = new char[16];
+    private int charCount;
+    private readonly List<TextRun> runList = new(2);
+    private string? parsedText;
+    private bool parsedRich;
+    private FontStyle parsedStyle;
+    private int parseVersion;
+
+    private readonly TextLayout layoutField = new();
+    private int layoutParse = -1, layoutMeasure = -1;
+    private Vector2 layoutSize;
+    private int settingsVersion, layoutSettings = -1;
+
+    private int preferredParse = -1, preferredMeasure = -1, preferredSettings = -1;
+    private float preferredWidthCache;
+    private int heightParse = -1, heightMeasure = -1, heightSettings = -1;
+    private float heightWidth, preferredHeightCache;
+
+    internal override UiDrawKind drawKind => UiDrawKind.Text;
+
+    public string text
+    {
+        get => textField;
+        set => textField = value ?? "";
+    }
+
+    /// <summary>Glyph height in reference units.</summary>
+    public int fontSize
+    {
+        get => fontSizeField;
+        set
+        {
+            if (fontSizeField == value) return;
+            fontSizeField = Math.Max(0, value);
+            settingsVersion++;
+        }
+    }
+
+    public TextAnchor alignment
+    {
+        get => alignmentField;
+        set
+        {
+            if (alignmentField == value) return;
+            alignmentField = value;
+            settingsVersion++;
+        }
+    }
+
+    public HorizontalWrapMode horizontalOverflow
+    {
+        get => horizontalOverflowField;
+        set
+        {
+            if (horizontalOverflowField == value) return;
+            horizontalOverflowField = value;
+            settingsVersion++;
+        }
+    }
+
+    public VerticalWrapMode verticalOverflow
+    {
+        get => verticalOverflowField;
+        set
+        {
+            if (verticalOverflowField == value) return;
+            verticalOverflowField = value;
+            settingsVersion++;
+        }
+    }
+
+    public FontStyle fontStyle
+    {
+        get => fontStyleField;
+        set => fontStyleField = value;
+    }
+
+    /// <summary>The whole text in bold (tags can still embolden parts of a plain text).</summary>
+    public bool bold
+    {
+        get => fontStyleField is FontStyle.Bold or FontStyle.BoldAndItalic;
+        set => fontStyleField = value
+            ? (fontStyleField is FontStyle.Italic or FontStyle.BoldAndItalic ? FontStyle.BoldAndItalic : FontStyle.Bold)
+            : (fontStyleField is FontStyle.Italic or FontStyle.BoldAndItalic ? FontStyle.Italic : FontStyle.Normal);
+    }
+
+    /// <summary>Line advance over the font's own line height.</summary>
+    public float lineSpacing
+    {
+        get => lineSpacingField;
+        set
+        {
+            if (lineSpacingField == value) return;
+            lineSpacingField = value;
+            settingsVersion++;
+        }
+    }
+
+    public bool supportRichText
+    {
+        get => supportRichTextField;
+        set => supportRichTextField = value;
+    }
+
+    /// <summary>Shrinks (or grows) the font between the min and max sizes so the text fits its rectangle.</summary>
+    public bool resizeTextForBestFit
+    {
+        get => resizeTextForBestFitField;
+        set
+        {
+            if (resizeTextForBestFitField == value) return;
+            resizeTextForBestFitField = value;
+            settingsVersion++;
+        }
+    }
+
+    public int resizeTextMinSize
+    {
+        get => resizeTextMinSizeField;
+        set
+        {
+            resizeTextMinSizeField = value;
+            settingsVersion++;
+        }
+    }
+
+    public int resizeTextMaxSize
+    {
+        get => resizeTextMaxSizeField;
+        set
+        {
+            resizeTextMaxSizeField = value;
+            settingsVersion++;
+        }
+    }
+
+    /// <summary>The characters shown: the text with its tags taken out.</summary>
+    public ReadOnlySpan<char> plainText
+    {
+        get
+        {
+            EnsureParsed();
+            return new ReadOnlySpan<char>(chars, 0, charCount);
+        }
+    }
+
+    /// <summary>The styled runs over <see cref="plainText"/>, in order.</summary>
+    public ReadOnlySpan<TextRun> runs
+    {
+        get
+        {
+            EnsureParsed();
+            return System.Runtime.InteropServices.CollectionsMarshal.AsSpan(runList);
+        }
+    }
+
+    /// <summary>The characters of a laid-out segment.</summary>
+    public ReadOnlySpan<char> GetChars(in TextSegment segment) => new(chars, segment.start, segment.length);
+
+    /// <summary>The lines and segments for the current rectangle.</summary>
+    public TextLayout layout
+    {
+        get
+        {
+            var rt = rectTransform;
+            return EnsureLayout(rt != null ? rt.rect.size : Vector2.zero);
+        }
+    }
+
+    /// <summary>The width of the text on one line per paragraph (no wrapping), reference units.</summary>
+    public float preferredWidth
+    {
+        get
+        {
+            EnsureParsed();
+            if (preferredParse != parseVersion || preferredMeasure != TextMeasure.Version || preferredSettings != settingsVersion)
+            {
+                measureScratch.Measure(new ReadOnlySpan<char>(chars, 0, charCount), runs, fontSizeField, float.PositiveInfinity, out preferredWidthCache);
+                preferredParse = parseVersion;
+                preferredMeasure = TextMeasure.Version;
+                preferredSettings = settingsVersion;
+            }
+            return preferredWidthCache;
+        }
+    }
+
+    /// <summary>The height of the text wrapped at the rectangle's current width, reference units.</summary>
+    public float preferredHeight
+    {
+        get
+        {
+            var rt = rectTransform;
+            return GetPreferredHeight(rt != null ? rt.rect.width : float.PositiveInfinity);
+        }
+    }
+
+    /// <summary>The height of the text wrapped at a given width.</summary>
+    public float GetPreferredHeight(float width)
+    {
+        EnsureParsed();
+        if (heightParse != parseVersion || heightMeasure != TextMeasure.Version || heightSettings != settingsVersion || heightWidth != width)
+        {
+            float limit = horizontalOverflowField == HorizontalWrapMode.Wrap ? width : float.PositiveInfinity;
+            int n = measureScratch.Measure(new ReadOnlySpan<char>(chars, 0, charCount), runs, fontSizeField, limit, out _);
+            preferredHeightCache = n * fontSizeField * TextMeasure.LineHeightFactor * (lineSpacingField > 0f ? lineSpacingField : 1f);
+            heightParse = parseVersion;
+            heightMeasure = TextMeasure.Version;
+            heightSettings = settingsVersion;
+            heightWidth = width;
+        }
+        return preferredHeightCache;
+    }
+
+    internal TextLayout EnsureLayout(Vector2 size)
+    {
+        EnsureParsed();
+        if (layoutParse != parseVersion || layoutMeasure != TextMeasure.Version || layoutSettings != settingsVersion || layoutSize != size)
+        {
+            layoutField.Build(new ReadOnlySpan<char>(chars, 0, charCount), runs, fontSizeField, lineSpacingField,
+                alignmentField, horizontalOverflowField, verticalOverflowField, size,
+                resizeTextForBestFitField, resizeTextMinSizeField, resizeTextMaxSizeField);
+            layoutParse = parseVersion;
+            layoutMeasure = TextMeasure.Version;
+            layoutSettings = settingsVersion;
+            layoutSize = size;
+        }
+        return layoutField;
+    }
+
+    private void EnsureParsed()
+    {
+        if (ReferenceEquals(parsedText, textField) && parsedRich == supportRichTextField && parsedStyle == fontStyleField) return;
+        bool same = parsedText != null && parsedRich == supportRichTextField && parsedStyle == fontStyleField
+            && string.Equals(parsedText, textField, StringComparison.Ordinal);
+        parsedText = textField;
+        if (same) return;
+        parsedRich = supportRichTextField;
+        parsedStyle = fontStyleField;
+        bool b = fontStyleField is FontStyle.Bold or FontStyle.BoldAndItalic;
+        bool it = fontStyleField is FontStyle.Italic or FontStyle.BoldAndItalic;
+        charCount = RichText.Parse(textField, supportRichTextField, b, it, ref chars, runList);
+        parseVersion++;
+    }
+}
