@@ -42,7 +42,7 @@ public sealed class GameManager : SingletonMonoBehavior<GameManager>
         Screen.sleepTimeout = SleepTimeout.NeverSleep;
         gameObject.GetOrSetComponent<CoDelegator>();
         // TODO(sound): gameObject.GetOrSetComponent<SoundManager>();
-        // TODO(touch): gameObject.GetOrSetComponent<TouchScreen>();
+        gameObject.GetOrSetComponent<TouchScreen>();
         // TODO(advertising): gameObject.GetOrSetComponent<AdManager>();
         DontDestroyOnLoad(gameObject);
     }
@@ -57,7 +57,7 @@ public sealed class GameManager : SingletonMonoBehavior<GameManager>
         if (GameStateMgr.Instance.CurState == GameState.Battle)
         {
             // TODO(tap speed-up): TouchSpeedManager.Instance.OnUpdate();
-            // TODO(touch): TouchScreen.Instance.IsStartTime = true;
+            TouchScreen.Instance.IsStartTime = true;
             // TODO(guide): GuideManager.Instance.OnUpdate();
             // TODO(flying rewards): FlyGoldMgr.Instance.OnUpdate();
         }

@@ -1,0 +1,99 @@
+using Whirligig.Engine;
+
+namespace ComponundWorld;
+
+/// <summary>
+/// Turns the framing a world asks for (CameraFieldOfViewChange: the vertical field of view that fits
+/// the stage's width across the screen) into the settings of the perspective rig beside it: the view
+/// glides back to that framing and to the pan centre, zooming out stops at the framing, zooming in
+/// at half of it, and the pan limits and drag scale follow the width of ground the framing shows.
+/// When the window changes shape the same stage width stays fitted.
+/// </summary>
+public class CameraViewFraming : BaseMonBehaviour
+{
+    /// <summary>The closest zoom, as a share of the framing's field of view.</summary>
+    public float zoomInRatio = 0.5f;
+
+    /// <summary>The widest zoom, as a share of the framing's field of view.</summary>
+    public float zoomOutRatio = 1f;
+
+    /// <summary>How far the view may pan each way, as a share of the ground width the framing shows.</summary>
+    public float panRatio = 0.25f;
+
+    /// <summary>Seconds of pinching (or wheel steps at the frame rate) that cross the whole zoom range.</summary>
+    public float zoomRangeSeconds = 0.35f;
+
+    public CameraFieldOfViewMove? rig;
+
+    /// <summary>The horizontal angle of the last framing; kept so that a resized window keeps the stage fitted.</summary>
+    [RuntimeOnly] public float framedHorizontalFieldOfView;
+
+    /// <summary>The vertical field of view of the last framing on the current window.</summary>
+    [RuntimeOnly] public float framedFieldOfView;
+
+    private float framedAspect;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (rig == null) rig = GetComponent<CameraFieldOfViewMove>();
+        RegEvent<float>(EventEnum.CameraFieldOfViewChange, OnCameraFieldOfViewChange);
+    }
+
+    public void OnCameraFieldOfViewChange(float fieldOfView)
+    {
+        if (rig == null || !rig.IsAlive()) return;
+        if (float.IsNaN(fieldOfView) || fieldOfView <= 0f)
+        {
+            WarnLog("a framing without a field of view is ignored: " + fieldOfView);
+            return;
+        }
+        float aspect = ScreenAspect();
+        framedHorizontalFieldOfView = Camera.VerticalToHorizontalFieldOfView(fieldOfView, aspect);
+        Apply(Mathf.Clamp(fieldOfView, 5f, 170f), aspect);
+        rig.endFieldOfView = framedFieldOfView;
+        rig.currentPos = new Vector3(rig.centrePos.x, rig.currentPos.y, rig.centrePos.z);
+    }
+
+    protected override void Update()
+    {
+        if (framedFieldOfView <= 0f || rig == null || !rig.IsAlive()) return;
+        float aspect = ScreenAspect();
+        if (aspect == framedAspect) return;
+        // the same stage width on a window of another shape: keep the player's zoom as a share of the framing
+        float share = rig.endFieldOfView / framedFieldOfView;
+        float fieldOfView = Camera.HorizontalToVerticalFieldOfView(framedHorizontalFieldOfView, aspect);
+        Apply(Mathf.Clamp(fieldOfView, 5f, 170f), aspect);
+        rig.endFieldOfView = Mathf.Clamp(framedFieldOfView * share, rig.minFieldOfView, rig.maxFieldOfView);
+    }
+
+    private void Apply(float fieldOfView, float aspect)
+    {
+        var move = rig!;
+        framedFieldOfView = fieldOfView;
+        framedAspect = aspect;
+        move.maxFieldOfView = Mathf.Min(fieldOfView * zoomOutRatio, 170f);
+        move.minFieldOfView = Mathf.Min(fieldOfView * zoomInRatio, move.maxFieldOfView);
+        move.sizeSpeed = (move.maxFieldOfView - move.minFieldOfView) / Mathf.Max(zoomRangeSeconds, 0.01f);
+        float width = GroundWidth(move, fieldOfView, aspect);
+        float reach = width * panRatio;
+        move.minMoveX = -reach;
+        move.maxMoveX = reach;
+        move.minMoveZ = -reach;
+        move.maxMoveZ = reach;
+        move.m_cameraScaleVal = width;
+    }
+
+    /// <summary>The width of ground the framing shows at the pan centre.</summary>
+    private static float GroundWidth(CameraFieldOfViewMove move, float fieldOfView, float aspect)
+    {
+        var parent = move.transform.parent;
+        var centre = parent != null ? parent.TransformPoint(move.centrePos) : move.centrePos;
+        var eye = move.usingCamera != null ? move.usingCamera.transform.position : move.transform.position;
+        float distance = Vector3.Distance(eye, centre);
+        float horizontal = Camera.VerticalToHorizontalFieldOfView(fieldOfView, aspect);
+        return 2f * distance * Mathf.Tan(horizontal * 0.5f * Mathf.Deg2Rad);
+    }
+
+    private static float ScreenAspect() => (float)Mathf.Max(1, Screen.width) / Mathf.Max(1, Screen.height);
+}

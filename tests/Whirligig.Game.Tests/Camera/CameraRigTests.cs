@@ -1,0 +1,196 @@
+using ComponundWorld;
+using Whirligig.Engine;
+using Whirligig.Engine.Hosting;
+using Xunit;
+
+namespace Whirligig.Game.Tests.Camera;
+
+/// <summary>The main camera's rig as the scene builds it: framing requests, zoom and pan limits, and real input.</summary>
+public class CameraRigTests
+{
+    private static TestGame Screen(int width, int height, bool handheld = false)
+        => TestGame.Bare(new HeadlessOptions { ScreenWidth = width, ScreenHeight = height, Handheld = handheld });
+
+    /// <summary>The vertical field of view that fits a stage width across the screen, as a world asks for it.</summary>
+    private static float Framing(Whirligig.Engine.Camera camera, float stageWidth)
+    {
+        float d = Vector3.Distance(camera.transform.position, Vector3.zero);
+        float h = 2f * MathF.Atan(stageWidth * 0.5f / d) * Mathf.Rad2Deg;
+        return 2f * MathF.Atan(MathF.Tan(h * 0.5f * Mathf.Deg2Rad) * Whirligig.Engine.Screen.height / Whirligig.Engine.Screen.width) * Mathf.Rad2Deg;
+    }
+
+    /// <summary>Where the two ends of a stage width at the framing distance fall across the screen, 0 to 1.</summary>
+    private static (float left, float right) Edges(Whirligig.Engine.Camera camera, float stageWidth)
+    {
+        var t = camera.transform;
+        float d = Vector3.Distance(t.position, Vector3.zero);
+        var centre = t.position + t.forward * d;
+        return (camera.WorldToViewportPoint(centre - t.right * (stageWidth / 2f)).x,
+            camera.WorldToViewportPoint(centre + t.right * (stageWidth / 2f)).x);
+    }
+
+    private static void Frame(float fieldOfView) => EventManager.Instance.EmitEvent(EventEnum.CameraFieldOfViewChange, fieldOfView);
+
+    private static void Repeat(TestGame game, EventEnum zoom, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            game.Step();
+            EventManager.Instance.EmitEvent(zoom);
+        }
+    }
+
+    [Fact]
+    public void The_builder_makes_a_tagged_main_camera_above_and_behind_the_ride_looking_down_at_it()
+    {
+        using var game = Screen(750, 1334);
+        var scene = new GameObject("Scene").transform;
+
+        var camera = CameraRigBuilder.Build(scene);
+
+        Assert.Same(camera, Whirligig.Engine.Camera.main);
+        Assert.NotNull(camera.GetComponent<CameraBrain>());
+        var rig = scene.Find(CameraRigBuilder.RigName)!;
+        var move = rig.GetComponent<CameraFieldOfViewMove>()!;
+        Assert.Same(rig.Find(CameraRigBuilder.VirtualCameraName)!.GetComponent<VirtualCamera>(), move.usingCamera);
+        Assert.NotNull(rig.GetComponent<CameraViewFraming>());
+        Assert.True(camera.transform.position.y > 5f && camera.transform.position.z < -5f);
+        var toRide = (Vector3.zero - camera.transform.position).normalized;
+        Assert.True(Vector3.Dot(camera.transform.forward, toRide) > 0.99f);
+        game.Step();
+        Assert.Same(move.usingCamera, camera.GetComponent<CameraBrain>()!.activeVirtualCamera);
+    }
+
+    [Theory]
+    [InlineData(750, 1334, 13f)]
+    [InlineData(750, 1334, 30f)]
+    [InlineData(1280, 720, 17f)]
+    public void A_framing_request_glides_the_main_camera_until_the_stage_width_fills_the_screen(int width, int height, float stage)
+    {
+        using var game = Screen(width, height);
+        var camera = CameraRigBuilder.Build(null);
+        float fieldOfView = Framing(camera, stage);
+
+        Frame(fieldOfView);
+        game.Step();
+        Assert.NotEqual(fieldOfView, camera.fieldOfView, 1);
+        game.Step(60);
+
+        Assert.Equal(fieldOfView, camera.fieldOfView, 2);
+        var (left, right) = Edges(camera, stage);
+        Assert.Equal(0f, left, 3);
+        Assert.Equal(1f, right, 3);
+    }
+
+    [Fact]
+    public void After_a_framing_the_player_zooms_in_to_half_of_it_and_out_back_to_it_but_no_further()
+    {
+        using var game = Screen(750, 1334);
+        var camera = CameraRigBuilder.Build(null);
+        var move = EngineObject.FindObjectOfType<CameraFieldOfViewMove>()!;
+        float framing = Framing(camera, 16f);
+        Frame(framing);
+
+        Repeat(game, EventEnum.EnlargeScreen, 10);
+        Assert.True(move.endFieldOfView < framing && move.endFieldOfView > framing * 0.5f);
+        Repeat(game, EventEnum.EnlargeScreen, 30);
+        Assert.Equal(framing * 0.5f, move.endFieldOfView, 3);
+        game.Step(60);
+        Assert.Equal(framing * 0.5f, camera.fieldOfView, 2);
+
+        Repeat(game, EventEnum.ShrinkScreen, 60);
+        Assert.Equal(framing, move.endFieldOfView, 3);
+        game.Step(60);
+        Assert.Equal(framing, camera.fieldOfView, 2);
+    }
+
+    [Fact]
+    public void Pans_are_limited_to_a_quarter_of_the_framed_ground_each_way_and_a_new_framing_recentres()
+    {
+        using var game = Screen(750, 1334);
+        var camera = CameraRigBuilder.Build(null);
+        var move = EngineObject.FindObjectOfType<CameraFieldOfViewMove>()!;
+        float framing = Framing(camera, 14f);
+        Frame(framing);
+        float distance = CameraRigBuilder.ViewOffset.magnitude;
+        float ground = 2f * distance * MathF.Tan(Whirligig.Engine.Camera.VerticalToHorizontalFieldOfView(framing, 750f / 1334f) * 0.5f * Mathf.Deg2Rad);
+
+        EventManager.Instance.EmitEvent(EventEnum.TouchStartWithOutUI, new Vector3(700f, 600f, 0f));
+        EventManager.Instance.EmitEvent(EventEnum.TouchMoveWithOutUI, new Vector3(-5000f, 9000f, 0f));
+        Assert.Equal(ground * 0.25f, move.currentPos.x, 3);
+        Assert.Equal(-ground * 0.25f, move.currentPos.z, 3);
+        Repeat(game, EventEnum.EnlargeScreen, 60);
+        game.Step(60);
+        Assert.True(move.transform.localPosition.magnitude > ground * 0.3f);
+
+        float next = Framing(camera, 18f);
+        Frame(next);
+        game.Step(90);
+
+        Assert.True(move.transform.localPosition.magnitude < 1e-3f, "recentred: " + move.transform.localPosition);
+        Assert.Equal(next, camera.fieldOfView, 2);
+    }
+
+    [Fact]
+    public void A_window_of_another_shape_keeps_the_stage_fitted_and_the_players_zoom()
+    {
+        using var game = Screen(750, 1334);
+        var camera = CameraRigBuilder.Build(null);
+        var move = EngineObject.FindObjectOfType<CameraFieldOfViewMove>()!;
+        Frame(Framing(camera, 15f));
+        game.Step(60);
+
+        Whirligig.Engine.Screen.width = 1280;
+        Whirligig.Engine.Screen.height = 720;
+        game.Step(60);
+
+        var (left, right) = Edges(camera, 15f);
+        Assert.Equal(0f, left, 3);
+        Assert.Equal(1f, right, 3);
+
+        Repeat(game, EventEnum.EnlargeScreen, 5);
+        float share = move.endFieldOfView / move.maxFieldOfView;
+        Whirligig.Engine.Screen.width = 800;
+        Whirligig.Engine.Screen.height = 800;
+        game.Step();
+        Assert.Equal(share, move.endFieldOfView / move.maxFieldOfView, 4);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Dragging_off_the_UI_pans_so_the_ride_follows_the_pointer(bool handheld)
+    {
+        using var game = Screen(750, 1334, handheld);
+        _ = TouchScreen.Instance;
+        CameraRigBuilder.Build(null);
+        var move = EngineObject.FindObjectOfType<CameraFieldOfViewMove>()!;
+        move.minMoveX = move.minMoveZ = -100f;
+        move.maxMoveX = move.maxMoveZ = 100f;
+
+        game.Host.Drag(new Vector2(300f, 600f), new Vector2(450f, 600f), moveFrames: 10);
+        game.Step(12);
+        game.Step(60);
+
+        // the pointer went right, so the view went left
+        Assert.Equal(-150f / 750f * move.m_cameraScaleVal, move.transform.localPosition.x, 3);
+        Assert.Equal(0f, move.transform.localPosition.z, 4);
+    }
+
+    [Fact]
+    public void A_pinch_on_a_handheld_device_zooms_the_view_in()
+    {
+        using var game = Screen(750, 1334, handheld: true);
+        _ = TouchScreen.Instance;
+        var camera = CameraRigBuilder.Build(null);
+        float framing = Framing(camera, 13f);
+        Frame(framing);
+        game.Step(60);
+
+        game.Host.Pinch(new Vector2(375f, 667f), 100f, 400f, moveFrames: 12);
+        game.Step(14);
+        game.Step(60);
+
+        Assert.True(camera.fieldOfView < framing - 5f, "zoomed in to " + camera.fieldOfView);
+    }
+}
