@@ -1,10 +1,10 @@
 namespace ComponundWorld;
 
-/// <summary>A sound clip by name, with the designer's note.</summary>
+/// <summary>A sound clip by name, with the designer's note. The clip is the name the audio device plays it by.</summary>
 public sealed class SoundInfo : BaseStrConfig
 {
     public string SoundName = "";
-    // TODO(audio): SoundAudioClip, the clip, once the engine's clip type exists.
+    public string SoundAudioClip = "";
     public string Explain = "";
 
     public override string GetStrKey() => SoundName;

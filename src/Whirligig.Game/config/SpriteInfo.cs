@@ -1,10 +1,16 @@
+using System.Text.Json.Serialization;
+using Whirligig.Engine;
+
 namespace ComponundWorld;
 
-/// <summary>A picture by name, with the designer's note.</summary>
+/// <summary>A picture by name, with the designer's note. The picture is written as its resource path.</summary>
 public sealed class SpriteInfo : BaseStrConfig
 {
     public string ImageName = "";
-    // TODO(ui): ImageSprite, the picture, once the engine's sprite type exists.
+
+    [JsonConverter(typeof(ResourcePathConverter<Sprite>))]
+    public Sprite? ImageSprite;
+
     public string Explain = "";
 
     public override string GetStrKey() => ImageName;

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Whirligig.Engine;
+using Whirligig.Engine.UI;
 
 namespace ComponundWorld;
 
@@ -16,6 +17,9 @@ public abstract class BaseMonBehaviour : Behaviour
 
     /// <summary>Clicks through listed buttons since the last advertisement request, shared by all behaviours.</summary>
     public static int PressButtonCount;
+
+    /// <summary>The buttons this behaviour handles, set where the form is laid out.</summary>
+    public List<Button?> addBtnListenerList = new();
 
     /// <summary>The behaviour's bus subscriptions, registered while it is enabled.</summary>
     [RuntimeOnly] public List<IEventInter> EventList = new();
@@ -94,6 +98,21 @@ public abstract class BaseMonBehaviour : Behaviour
 
     private void WireButtons()
     {
-        // TODO(ui): wire addBtnListenerList once the engine's Button exists.
+        for (int i = 0; i < addBtnListenerList.Count; i++)
+        {
+            var button = addBtnListenerList[i];
+            if (button == null || !button.IsAlive())
+            {
+                ErrLog("当前有按钮丢失 检测面板");
+                continue;
+            }
+            button.onClick.AddListener(() => OnListedClick(button));
+        }
+    }
+
+    private void OnListedClick(Button button)
+    {
+        OnClick(button.gameObject.name);
+        CountPress();
     }
 }

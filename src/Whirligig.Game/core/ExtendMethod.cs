@@ -1,4 +1,5 @@
 using Whirligig.Engine;
+using Whirligig.Engine.UI;
 
 namespace ComponundWorld;
 
@@ -74,5 +75,12 @@ public static class ExtendMethod
     public static Quaternion GetLookTarget(this Transform selfTransform, Vector3 targetPos, Vector3 selfDirection)
         => ComTool.GetLookTarget(selfTransform.position, targetPos, selfDirection);
 
-    // TODO(ui): SetImage(image, imageName, isNativeSize) once the engine's Image and sprites exist.
+    /// <summary>Shows the picture of the sprite table's row <paramref name="imageName"/>, at its own size if asked.</summary>
+    public static void SetImage(this Image image, string imageName, bool isNativeSize = false)
+    {
+        var row = ConfigManager.GetConfig<SpriteConfig>()?.GetConfigInfoByKey(imageName);
+        if (row == null) return;
+        image.sprite = row.ImageSprite;
+        if (isNativeSize) image.SetNativeSize();
+    }
 }
