@@ -1,0 +1,136 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Whirligig.Engine;
+
+namespace Whirligig.Desktop;
+
+/// <summary>
+/// The window: a resizable Raylib window running the engine loop at the display rate and drawing
+/// every frame. Focus loss and minimising pause the game; closing the window quits it (the store
+/// is saved). Escape is left to the game.
+/// </summary>
+internal sealed class DesktopHost
+{
+    public const string NoDisplay = "whirligig: no display could be opened; try xvfb-run -a dotnet run --project src/Whirligig.Desktop";
+    /// <summary>Frames a --screenshot run draws when neither --frames nor --seconds is given.</summary>
+    private const int DefaultScreenshotFrames = 60;
+
+    private readonly DesktopOptions options;
+    private readonly DesktopHaptics haptics = new();
+    private readonly SilentAudio audio = new();
+    private SceneRenderer? renderer;
+    private bool quitRequested;
+    private bool paused;
+    private bool everFocused;
+
+    public DesktopHost(DesktopOptions options) => this.options = options;
+
+    public int Frames { get; private set; }
+
+    /// <summary>True when X11 or Wayland is there to be asked for a window.</summary>
+    public static bool DisplayConfigured()
+        => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public int Run()
+    {
+        if (!DisplayConfigured() || !OpenWindow())
+        {
+            Console.Error.WriteLine(NoDisplay);
+            return 1;
+        }
+        var wall = Stopwatch.StartNew();
+        SqlitePreferenceStore? store = null;
+        try
+        {
+            store = DesktopServices.OpenStore(options);
+            DesktopServices.InstallLogs();
+            DesktopServices.Install(store, options, haptics, audio, new DesktopInput());
+            Application.QuitHandler = () => quitRequested = true;
+            UpdateScreen();
+            renderer = new SceneRenderer();
+            DesktopServices.BootGame(options);
+            Loop();
+            if (!EngineLoop.IsQuitting) EngineLoop.Quit();
+            if (options.Report != null)
+                RunReport.Write(options.Report, RunReport.Compose(Frames, Time.time, wall.Elapsed.TotalSeconds, Extra()));
+            if (options.PrintFps) Console.WriteLine($"fps: {Frames / Math.Max(1e-6, wall.Elapsed.TotalSeconds):F1}");
+            return 0;
+        }
+        finally
+        {
+            renderer?.Dispose();
+            store?.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private Dictionary<string, object?> Extra() => new()
+    {
+        ["window"] = new[] { Raylib.GetScreenWidth(), Raylib.GetScreenHeight() },
+        ["msaa"] = options.Msaa,
+        ["fontFallback"] = renderer?.Fonts.UsingFallback ?? true,
+        ["hapticPulses"] = haptics.PulseCount,
+        ["sounds"] = audio.PlayCount,
+    };
+
+    private bool OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (options.Msaa == 4) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, "Whirligig");
+        if (!Raylib.IsWindowReady() && options.Msaa == 4)
+        {
+            // a driver without multisampling: try once more without it
+            Raylib.SetConfigFlags(flags & ~ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(options.Width, options.Height, "Whirligig");
+        }
+        if (!Raylib.IsWindowReady()) return false;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(240, 240);
+        int rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(options.VSync ? (rate > 0 ? rate : 60) : 0);
+        return true;
+    }
+
+    private void Loop()
+    {
+        int? frameLimit = options.Frames;
+        if (frameLimit == null && options.Seconds == null && options.Screenshot != null) frameLimit = DefaultScreenshotFrames;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose()) break;
+            UpdateScreen();
+            UpdatePause();
+            EngineLoop.Tick(Raylib.GetFrameTime());
+            Frames++;
+            bool last = quitRequested || Frames >= (frameLimit ?? int.MaxValue) || (options.Seconds is float s && Time.time >= s);
+            Raylib.BeginDrawing();
+            renderer!.Nudge = haptics.NextOffset();
+            renderer.DrawFrame(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (last && options.Screenshot != null) Screenshot.Save(options.Screenshot);
+            Raylib.EndDrawing();
+            if (last) break;
+        }
+    }
+
+    private static void UpdateScreen()
+    {
+        Screen.width = Math.Max(1, Raylib.GetScreenWidth());
+        Screen.height = Math.Max(1, Raylib.GetScreenHeight());
+    }
+
+    /// <summary>Minimised, or focus lost after it was once had (a bare X server may never give focus), pauses the game.</summary>
+    private void UpdatePause()
+    {
+        bool focused = Raylib.IsWindowFocused();
+        if (focused) everFocused = true;
+        bool want = Raylib.IsWindowMinimized() || (everFocused && !focused);
+        Application.isFocused = focused || !everFocused;
+        if (want == paused) return;
+        paused = want;
+        EngineLoop.SetPaused(want);
+    }
+}

@@ -1,0 +1,147 @@
+using System.Globalization;
+
+namespace Whirligig.Desktop;
+
+/// <summary>The command line of the desktop host.</summary>
+internal sealed class DesktopOptions
+{
+    public const string Usage =
+        "usage: whirligig [--headless] [--frames N] [--seconds S] [--seed N] [--data-dir DIR] [--screenshot FILE] " +
+        "[--msaa 0|4] [--width W] [--height H] [--report FILE] [--ads ready|none|fail|instant]";
+
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public float? Seconds { get; private set; }
+    public int? Seed { get; private set; }
+    public string? DataDir { get; private set; }
+    public string? Screenshot { get; private set; }
+    public int Msaa { get; private set; } = 4;
+    public int Width { get; private set; } = 450;
+    public int Height { get; private set; } = 800;
+    public string? Report { get; private set; }
+    public string Ads { get; private set; } = "ready";
+    public bool VSync { get; private set; } = true;
+    /// <summary>Hidden: the smoke test's scene (a lit sphere, a button and a text) instead of the game.</summary>
+    public bool DemoScene { get; private set; }
+    /// <summary>Hidden: the frame-rate figure's scene of 600 meshes and 200 texts.</summary>
+    public bool BenchScene { get; private set; }
+    /// <summary>Hidden: the bare backend loop that the figure compares with.</summary>
+    public bool BareLoop { get; private set; }
+    /// <summary>Hidden: print the measured frame rate on exit.</summary>
+    public bool PrintFps { get; private set; }
+    public bool Help { get; private set; }
+
+    /// <summary>The store's folder: --data-dir, else $XDG_DATA_HOME/whirligig, else ~/.local/share/whirligig.</summary>
+    public string ResolveDataDir()
+    {
+        if (!string.IsNullOrEmpty(DataDir)) return Path.GetFullPath(DataDir);
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "whirligig");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", "whirligig");
+    }
+
+    /// <summary>Reads the flags; on a bad one, <paramref name="error"/> says which and the result is null.</summary>
+    public static DesktopOptions? Parse(string[] args, out string? error)
+    {
+        var o = new DesktopOptions();
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string flag = args[i];
+            string? value = null;
+            int eq = flag.IndexOf('=');
+            if (flag.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                value = flag.Substring(eq + 1);
+                flag = flag.Substring(0, eq);
+            }
+
+            string Next()
+            {
+                if (value != null) return value;
+                if (i + 1 >= args.Length) throw new FormatException($"{flag} needs a value");
+                return args[++i];
+            }
+
+            try
+            {
+                switch (flag)
+                {
+                    case "--headless": o.Headless = true; break;
+                    case "--frames": o.Frames = PositiveInt(flag, Next(), allowZero: true); break;
+                    case "--seconds": o.Seconds = PositiveFloat(flag, Next()); break;
+                    case "--seed": o.Seed = AnyInt(flag, Next()); break;
+                    case "--data-dir": o.DataDir = NonEmpty(flag, Next()); break;
+                    case "--screenshot": o.Screenshot = NonEmpty(flag, Next()); break;
+                    case "--report": o.Report = NonEmpty(flag, Next()); break;
+                    case "--width": o.Width = PositiveInt(flag, Next(), allowZero: false); break;
+                    case "--height": o.Height = PositiveInt(flag, Next(), allowZero: false); break;
+                    case "--msaa":
+                    {
+                        var v = Next();
+                        if (v != "0" && v != "4") throw new FormatException("--msaa takes 0 or 4");
+                        o.Msaa = v == "4" ? 4 : 0;
+                        break;
+                    }
+                    case "--ads":
+                    {
+                        var v = Next();
+                        if (v != "ready" && v != "none" && v != "fail" && v != "instant")
+                            throw new FormatException("--ads takes ready, none, fail or instant");
+                        o.Ads = v;
+                        break;
+                    }
+                    case "--no-vsync": o.VSync = false; break;
+                    case "--demo-scene": o.DemoScene = true; break;
+                    case "--bench-scene": o.BenchScene = true; break;
+                    case "--bare-loop": o.BareLoop = true; break;
+                    case "--print-fps": o.PrintFps = true; break;
+                    case "--help":
+                    case "-h":
+                        o.Help = true;
+                        break;
+                    default:
+                        throw new FormatException($"unknown flag {args[i]}");
+                }
+                if (value != null && !FlagTakesValue(flag)) throw new FormatException($"{flag} takes no value");
+            }
+            catch (FormatException e)
+            {
+                error = e.Message;
+                return null;
+            }
+        }
+        return o;
+    }
+
+    private static bool FlagTakesValue(string flag) => flag is "--frames" or "--seconds" or "--seed" or "--data-dir" or "--screenshot"
+        or "--report" or "--width" or "--height" or "--msaa" or "--ads";
+
+    private static int PositiveInt(string flag, string text, bool allowZero)
+    {
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0 || (!allowZero && n == 0))
+            throw new FormatException($"{flag} takes a whole number{(allowZero ? "" : " above 0")}, not \"{text}\"");
+        return n;
+    }
+
+    private static int AnyInt(string flag, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n))
+            throw new FormatException($"{flag} takes a whole number, not \"{text}\"");
+        return n;
+    }
+
+    private static float PositiveFloat(string flag, string text)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) || !(f >= 0f) || float.IsInfinity(f))
+            throw new FormatException($"{flag} takes a number of seconds, not \"{text}\"");
+        return f;
+    }
+
+    private static string NonEmpty(string flag, string text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) throw new FormatException($"{flag} needs a value");
+        return text;
+    }
+}

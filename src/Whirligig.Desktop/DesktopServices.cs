@@ -1,0 +1,85 @@
+using System.Reflection;
+using Whirligig.Engine;
+using Whirligig.Engine.Hosting;
+
+namespace Whirligig.Desktop;
+
+/// <summary>Wiring shared by the window and the headless run: the store, the logs, the services and the boot.</summary>
+internal static class DesktopServices
+{
+    public const string StoreFileName = "whirligig.db";
+
+    public static SqlitePreferenceStore OpenStore(DesktopOptions options)
+    {
+        var dir = options.ResolveDataDir();
+        Directory.CreateDirectory(dir);
+        Application.persistentDataPath = dir;
+        return SqlitePreferenceStore.Open(Path.Combine(dir, StoreFileName));
+    }
+
+    public static void InstallLogs()
+    {
+        Debug.ClearSinks();
+        Debug.ResetCounts();
+        Debug.AddSink(new ConsoleLogSink());
+    }
+
+    /// <summary>A fresh engine with the window's services.</summary>
+    public static void Install(IPreferenceStore store, DesktopOptions options, IHaptics haptics, IAudioDevice audio, IInputSource input)
+    {
+        EngineLoop.Reset();
+        Clock.UseSystemClock();
+        Rng.Seed(options.Seed ?? (int)(Clock.NowTicks & 0x7FFFFFFF));
+        Application.isHandheld = false;
+        Application.isFocused = true;
+        EngineServices.Preferences = store;
+        var ads = AdsStandIn.Create(options.Ads);
+        EngineServices.Advertising = ads;
+        EngineLoop.AddInputHook(ads.Pump);
+        EngineServices.Haptics = haptics;
+        EngineServices.Audio = audio;
+        Input.Source = input;
+    }
+
+    /// <summary>Runs the game's boot (or the host's own scene); a failing boot is logged and the window stays up.</summary>
+    public static void BootGame(DesktopOptions options)
+    {
+        try
+        {
+            if (options.DemoScene) DemoScene.Build();
+            else if (options.BenchScene) BenchScene.Build();
+            else DesktopGame.Boot();
+        }
+        catch (Exception e)
+        {
+            var inner = e is TargetInvocationException t && t.InnerException != null ? t.InnerException : e;
+            Debug.LogError($"Desktop: the game's boot failed: {inner.GetType().Name}: {inner.Message}\n{inner.StackTrace}");
+        }
+    }
+
+    /// <summary>--headless: the same game in the headless host, over the real store.</summary>
+    public static int RunHeadless(DesktopOptions options)
+    {
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        using var store = OpenStore(options);
+        Clock.UseSystemClock();
+        var hostOptions = new HeadlessOptions
+        {
+            Store = store,
+            Seed = options.Seed ?? 1,
+            EchoLogs = true,
+            ScreenWidth = options.Width,
+            ScreenHeight = options.Height,
+            ClockStart = Clock.Now,
+        };
+        var host = new HeadlessHost(hostOptions);
+        AdsStandIn.Configure(host.Ads, options.Ads);
+        host.Boot(() => BootGame(options));
+        if (options.Seconds is float s && options.Frames == null) host.StepSeconds(s);
+        else host.Step(options.Frames ?? 600);
+        host.Dispose();
+        if (options.Report != null)
+            RunReport.Write(options.Report, RunReport.Compose(host.Frames, host.GameSeconds, wall.Elapsed.TotalSeconds, new Dictionary<string, object?>()));
+        return 0;
+    }
+}

@@ -1,0 +1,23 @@
+namespace Whirligig.Desktop;
+
+/// <summary>Starts Whirligig in a window, or headless with --headless.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var options = DesktopOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"whirligig: {error}; {DesktopOptions.Usage}");
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+        if (options.BareLoop) return BareLoop.Run(options);
+        if (options.Headless) return DesktopServices.RunHeadless(options);
+        return new DesktopHost(options).Run();
+    }
+}

@@ -1,0 +1,330 @@
+using Raylib_cs;
+using Whirligig.Engine;
+using Whirligig.Engine.UI;
+using EngineColor = Whirligig.Engine.Color;
+using EngineCamera = Whirligig.Engine.Camera;
+using Texture2D = Raylib_cs.Texture2D;
+using Image = Raylib_cs.Image;
+
+namespace Whirligig.Desktop;
+
+/// <summary>
+/// Draws a frame: each camera by depth (those drawing into render textures first), clearing as it
+/// asks (the active sky's gradient, a colour, or depth only), its live mesh renderers with the lit
+/// shader, its particles, then the canvases it draws; then the overlay canvases and the debug GUI.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private const int SkyBands = 8;
+    private readonly MeshCache meshes = new();
+    private readonly TextureCache textures = new();
+    private readonly LitShader shader = new();
+    private readonly FontLibrary fonts = new();
+    private readonly UiPainter ui;
+    private readonly List<EngineCamera> cameraOrder = new(8);
+    private readonly List<MeshRenderer> seeThrough = new(32);
+    private readonly Texture2D particleDisc;
+    private int screenHeight;
+
+    public SceneRenderer()
+    {
+        ui = new UiPainter(textures, fonts);
+        particleDisc = MakeDisc();
+        if (!shader.IsValid) Debug.LogWarning("Desktop: the lit shader did not compile; meshes are drawn unlit");
+    }
+
+    /// <summary>Pixels the whole view is moved by this frame (the haptics nudge).</summary>
+    public Vector2 Nudge { get; set; }
+
+    public FontLibrary Fonts => fonts;
+    public TextureCache Textures => textures;
+    public MeshCache Meshes => meshes;
+    public LitShader Shader => shader;
+
+    public void DrawFrame(int width, int height)
+    {
+        screenHeight = height;
+        var list = UiDrawList.Build();
+        var cams = EngineCamera.allCameras;
+        cameraOrder.Clear();
+        for (int i = 0; i < cams.Count; i++) if (cams[i].targetTexture != null) cameraOrder.Add(cams[i]);
+        for (int i = 0; i < cams.Count; i++) if (cams[i].targetTexture == null) cameraOrder.Add(cams[i]);
+
+        bool windowCleared = false;
+        if (Nudge != Vector2.zero) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        for (int i = 0; i < cameraOrder.Count; i++)
+        {
+            var cam = cameraOrder[i];
+            if (cam.targetTexture != null)
+            {
+                var target = textures.Target(cam.targetTexture);
+                if (target.Id == 0) continue;
+                Raylib.BeginTextureMode(target);
+                DrawCamera(cam, cam.targetTexture.width, cam.targetTexture.height, false, list);
+                Raylib.EndTextureMode();
+            }
+            else
+            {
+                if (!windowCleared && !CoversWindow(cam))
+                {
+                    Raylib.ClearBackground(Raylib_cs.Color.Black);
+                }
+                windowCleared = true;
+                DrawCamera(cam, width, height, true, list);
+            }
+        }
+        if (!windowCleared) Raylib.ClearBackground(Raylib_cs.Color.Black);
+
+        BeginNudge();
+        var batches = list.canvases;
+        for (int i = 0; i < batches.Length; i++)
+            if (batches[i].camera == null) ui.DrawBatch(list, batches[i], height, Nudge);
+        ui.DrawDebug(list, height);
+        EndNudge();
+        ui.EndClip();
+        meshes.EndFrame();
+        fonts.EndFrame();
+    }
+
+    private static bool CoversWindow(EngineCamera cam)
+    {
+        if (cam.clearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing) return false;
+        var r = cam.rect;
+        return r.xMin <= 0f && r.yMin <= 0f && r.xMax >= 1f && r.yMax >= 1f;
+    }
+
+    private void DrawCamera(EngineCamera cam, int targetWidth, int targetHeight, bool window, UiDrawList list)
+    {
+        var rect = cam.pixelRect;
+        if (rect.width < 1f || rect.height < 1f) return;
+        var offset = window ? Nudge : Vector2.zero;
+        var shifted = new Rect(rect.x + offset.x, rect.y + offset.y, rect.width, rect.height);
+        var box = BackendSpace.FramebufferBox(shifted, 1f, 1f);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(box.x, box.y, box.w, box.h);
+        switch (cam.clearFlags)
+        {
+            case CameraClearFlags.Skybox:
+            {
+                var sky = Sky.active;
+                if (sky == null)
+                {
+                    Raylib.ClearBackground(BackendSpace.ToBackend(cam.backgroundColor));
+                }
+                else
+                {
+                    Raylib.ClearBackground(BackendSpace.ToBackend(sky.bottomColor));
+                    DrawSky(cam, sky, shifted, targetHeight);
+                }
+                break;
+            }
+            case CameraClearFlags.SolidColor:
+                Raylib.ClearBackground(BackendSpace.ToBackend(cam.backgroundColor));
+                break;
+            case CameraClearFlags.Depth:
+                GlNative.ClearDepth();
+                break;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+
+        Draw3D(cam, box, targetWidth, targetHeight);
+
+        var batches = list.canvases;
+        bool any = false;
+        for (int i = 0; i < batches.Length; i++)
+        {
+            if (!ReferenceEquals(batches[i].camera, cam)) continue;
+            if (!any && window) BeginNudge();
+            any = true;
+            ui.DrawBatch(list, batches[i], targetHeight, offset);
+        }
+        if (any && window) EndNudge();
+        ui.EndClip();
+    }
+
+    private void DrawSky(EngineCamera cam, Sky sky, Rect area, int targetHeight)
+    {
+        // the gradient follows the view: sample the sky along rays up the middle of the view
+        EngineColor below = SkyAt(cam, sky, 0f);
+        for (int k = 0; k < SkyBands; k++)
+        {
+            float f0 = k / (float)SkyBands, f1 = (k + 1) / (float)SkyBands;
+            var above = SkyAt(cam, sky, f1);
+            var band = new Rect(area.x, area.y + area.height * f0, area.width, area.height * (f1 - f0) + 1f);
+            var r = BackendSpace.ScreenRect(band, targetHeight);
+            Raylib.DrawRectangleGradientV((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height),
+                BackendSpace.ToBackend(above), BackendSpace.ToBackend(below));
+            below = above;
+        }
+    }
+
+    private static EngineColor SkyAt(EngineCamera cam, Sky sky, float viewportY)
+    {
+        if (cam.orthographic) return EngineColor.Lerp(sky.bottomColor, sky.topColor, viewportY);
+        var ray = cam.ViewportPointToRay(new Vector3(0.5f, viewportY, 0f));
+        return sky.Sample(ray.direction);
+    }
+
+    private void Draw3D(EngineCamera cam, (int x, int y, int w, int h) box, int targetWidth, int targetHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(box.x, box.y, box.w, box.h);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(BackendSpace.Projection(cam));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(BackendSpace.View(cam));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+
+        var light = Whirligig.Engine.Light.main;
+        var lightColor = light == null ? EngineColor.black : light.color * light.intensity;
+        var ambient = light == null ? RenderSettings.ambientLight : light.ambientColor;
+        var direction = light == null ? Vector3.down : light.direction;
+        shader.SetLight(direction, lightColor, ambient, cam.transform.position);
+
+        seeThrough.Clear();
+        var live = MeshRenderer.Live;
+        int count = live.Count;
+        EngineColor lastEmissive = new(-1f, -1f, -1f, -1f);
+        for (int i = 0; i < count; i++)
+        {
+            var r = live[i];
+            var mesh = r.mesh;
+            if (mesh == null || !cam.DrawsLayer(r.gameObject.layer)) continue;
+            if (r.color.a < 0.999f)
+            {
+                seeThrough.Add(r);
+                continue;
+            }
+            DrawRenderer(r, mesh, ref lastEmissive);
+        }
+        if (seeThrough.Count > 0)
+        {
+            Rlgl.DisableDepthMask();
+            for (int i = 0; i < seeThrough.Count; i++) DrawRenderer(seeThrough[i], seeThrough[i].mesh!, ref lastEmissive);
+            Rlgl.EnableDepthMask();
+        }
+        DrawParticles(cam);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+    }
+
+    private void DrawRenderer(MeshRenderer r, Whirligig.Engine.Mesh mesh, ref EngineColor lastEmissive)
+    {
+        if (!meshes.TryGet(mesh, out var gpu)) return;
+        if (r.emissive != lastEmissive)
+        {
+            shader.SetEmissive(r.emissive);
+            lastEmissive = r.emissive;
+        }
+        shader.SetColor(r.color);
+        Raylib.DrawMesh(gpu, shader.Material, BackendSpace.Model(r.transform.localToWorldMatrix));
+    }
+
+    private void DrawParticles(EngineCamera cam)
+    {
+        var live = ParticleSystem.Live;
+        int count = live.Count;
+        if (count == 0) return;
+        var right = cam.transform.right;
+        var up = cam.transform.up;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetTexture(particleDisc.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        for (int s = 0; s < count; s++)
+        {
+            var ps = live[s];
+            if (ps.particleCount == 0 || !cam.DrawsLayer(ps.gameObject.layer)) continue;
+            bool local = ps.simulationSpace == ParticleSimulationSpace.Local;
+            var toWorld = local ? ps.transform.localToWorldMatrix : Matrix4x4.identity;
+            var particles = ps.GetParticles();
+            for (int i = 0; i < particles.Length; i++)
+            {
+                ref readonly var p = ref particles[i];
+                var centre = local ? toWorld.MultiplyPoint3x4(p.position) : p.position;
+                float half = p.size * 0.5f;
+                float a = p.rotation * Mathf.Deg2Rad;
+                float c = MathF.Cos(a) * half, sn = MathF.Sin(a) * half;
+                var ax = right * c + up * sn;
+                var ay = up * c - right * sn;
+                var col = BackendSpace.ToBackend(p.color);
+                Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+                Corner(centre - ax + ay, 0f, 0f);
+                Corner(centre - ax - ay, 0f, 1f);
+                Corner(centre + ax - ay, 1f, 1f);
+                Corner(centre + ax + ay, 1f, 0f);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Corner(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.x, p.y, p.z);
+    }
+
+    private static unsafe Texture2D MakeDisc()
+    {
+        const int size = 32;
+        var pixels = new Color32[size * size];
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
+                float d = MathF.Sqrt(dx * dx + dy * dy);
+                float alpha = Mathf.Clamp01((1f - d) * 3f);
+                pixels[y * size + x] = new Color32(255, 255, 255, (byte)(alpha * 255f));
+            }
+        }
+        fixed (Color32* data = pixels)
+        {
+            var image = new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var tex = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+            return tex;
+        }
+    }
+
+    private void BeginNudge()
+    {
+        if (Nudge == Vector2.zero) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(Nudge.x, -Nudge.y, 0f);
+    }
+
+    private void EndNudge()
+    {
+        if (Nudge == Vector2.zero) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadTexture(particleDisc);
+        meshes.Dispose();
+        textures.Dispose();
+        fonts.Dispose();
+        shader.Dispose();
+    }
+}
