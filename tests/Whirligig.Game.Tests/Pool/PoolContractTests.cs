@@ -130,7 +130,7 @@ public class PoolContractTests
     public void A_pool_without_a_template_hands_out_nothing_and_says_so_each_time()
     {
         using var game = TestGame.Bare();
-        var pool = BasePoolComponent.Init(null!);
+        var pool = BasePoolComponent.Init(null);
 
         Assert.Null(pool.GetNode());
         Assert.Null(pool.GetNode<CountingNode>());

@@ -42,7 +42,7 @@ public class BasePoolComponent : BaseMonBehaviour
     /// "OtherPool" root); <paramref name="parent"/> is where its nodes go by default. A template that
     /// lives in the scene is hidden, so that only its copies show.
     /// </summary>
-    public static BasePoolComponent Init(GameObject copyNode, Transform? parent = null, Transform? selfParent = null)
+    public static BasePoolComponent Init(GameObject? copyNode, Transform? parent = null, Transform? selfParent = null)
     {
         var go = new GameObject(PoolNamePrefix + (copyNode != null ? copyNode.name : "null"));
         var pool = go.AddComponent<BasePoolComponent>();
