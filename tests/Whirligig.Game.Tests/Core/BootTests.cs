@@ -72,6 +72,21 @@ public class BootTests
     }
 
     [Fact]
+    public void Before_Battle_the_pump_leaves_the_battle_steps_alone()
+    {
+        using var game = TestGame.Boot();
+        game.Step();
+        while (GameStateMgr.Instance.CurState != GameState.Battle)
+        {
+            // the idle counter of the touch input runs only once the pump has switched it on in Battle
+            Assert.Equal(0f, TouchScreen.Instance.noTouchTime);
+            game.Step();
+        }
+        game.Step(10);
+        Assert.True(TouchScreen.Instance.noTouchTime > 0f);
+    }
+
+    [Fact]
     public void Before_Battle_the_pump_already_runs_the_timers_and_the_flush()
     {
         using var game = TestGame.Boot();
