@@ -50,6 +50,7 @@ internal sealed class DesktopHost
             renderer = new SceneRenderer();
             DesktopServices.BootGame(options);
             Loop();
+            if (options.DemoScene) Console.WriteLine(DemoScene.Describe(Raylib.GetScreenHeight()));
             if (!EngineLoop.IsQuitting) EngineLoop.Quit();
             if (options.Report != null)
                 RunReport.Write(options.Report, RunReport.Compose(Frames, Time.time, wall.Elapsed.TotalSeconds, Extra()));
