@@ -15,6 +15,7 @@ public sealed class TextLayout
     private int[] lineStarts = new int[4];
     private int[] lineEnds = new int[4];
     private int breakCount;
+    private bool brokeInsideWord;
 
     /// <summary>The font size used (the text's, or the best fit's), reference units.</summary>
     public float fontSize { get; private set; }
@@ -51,7 +52,7 @@ public sealed class TextLayout
             shown = Math.Clamp((int)MathF.Floor((rectSize.y + 0.5f) / lineAdvance), 1, shown);
 
         height = shown * lineAdvance;
-        float blockTop = (int)alignment / 3 switch
+        float blockTop = ((int)alignment / 3) switch
         {
             0 => rectSize.y,
             1 => rectSize.y * 0.5f + height * 0.5f,
@@ -146,7 +147,8 @@ public sealed class TextLayout
             int mid = (lo + hi) / 2;
             int n = Measure(chars, runs, mid, maxWidth, out float widest);
             float h = n * mid * TextMeasure.LineHeightFactor * (lineSpacing > 0f ? lineSpacing : 1f);
-            bool fits = widest <= rect.x + 0.01f && h <= rect.y + 0.5f;
+            // a size that only fits by cutting a word in two does not count as fitting
+            bool fits = widest <= rect.x + 0.01f && h <= rect.y + 0.5f && !brokeInsideWord;
             if (fits)
             {
                 best = mid;
@@ -175,6 +177,7 @@ public sealed class TextLayout
     private void BreakLines(ReadOnlySpan<char> chars, float maxWidth)
     {
         breakCount = 0;
+        brokeInsideWord = false;
         int n = chars.Length;
         if (n == 0) return;
         int ls = 0, lastBreak = -1;
@@ -202,6 +205,7 @@ public sealed class TextLayout
                 {
                     AddBreak(ls, i);
                     ls = i;
+                    brokeInsideWord = true;
                 }
                 w = 0f;
                 for (int k = ls; k < i; k++) w += widths[k];
