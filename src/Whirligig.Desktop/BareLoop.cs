@@ -63,9 +63,11 @@ internal static class BareLoop
         var background = BackendSpace.ToBackend(new Whirligig.Engine.Color(0.2f, 0.25f, 0.35f, 1f));
 
         int frames = options.Frames ?? 600;
-        var clock = Stopwatch.StartNew();
+        int warmFrames = Math.Min(60, frames / 4);
+        var clock = new Stopwatch();
         for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
         {
+            if (f == warmFrames) clock.Start();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(background);
             Rlgl.DrawRenderBatchActive();
@@ -94,7 +96,7 @@ internal static class BareLoop
             Raylib.EndDrawing();
         }
         double seconds = clock.Elapsed.TotalSeconds;
-        if (options.PrintFps) Console.WriteLine($"fps: {frames / Math.Max(1e-6, seconds):F1}");
+        if (options.PrintFps) Console.WriteLine($"fps: {(frames - warmFrames) / Math.Max(1e-6, seconds):F1}");
         fonts.Dispose();
         meshes.Dispose();
         shader.Dispose();

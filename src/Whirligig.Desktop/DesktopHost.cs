@@ -22,6 +22,7 @@ internal sealed class DesktopHost
     private bool quitRequested;
     private bool paused;
     private bool everFocused;
+    private double measuredFps;
 
     public DesktopHost(DesktopOptions options) => this.options = options;
 
@@ -54,7 +55,7 @@ internal sealed class DesktopHost
             if (!EngineLoop.IsQuitting) EngineLoop.Quit();
             if (options.Report != null)
                 RunReport.Write(options.Report, RunReport.Compose(Frames, Time.time, wall.Elapsed.TotalSeconds, Extra()));
-            if (options.PrintFps) Console.WriteLine($"fps: {Frames / Math.Max(1e-6, wall.Elapsed.TotalSeconds):F1}");
+            if (options.PrintFps) Console.WriteLine($"fps: {measuredFps:F1}");
             return 0;
         }
         finally
@@ -100,8 +101,12 @@ internal sealed class DesktopHost
     {
         int? frameLimit = options.Frames;
         if (frameLimit == null && options.Seconds == null && options.Screenshot != null) frameLimit = DefaultScreenshotFrames;
+        // the frame rate is taken after a warm-up (code compiled, fonts and meshes uploaded)
+        int warmFrames = Math.Min(60, (frameLimit ?? 240) / 4);
+        var measure = new Stopwatch();
         while (true)
         {
+            if (Frames == warmFrames) measure.Start();
             if (Raylib.WindowShouldClose()) break;
             UpdateScreen();
             UpdatePause();
@@ -115,6 +120,9 @@ internal sealed class DesktopHost
             Raylib.EndDrawing();
             if (last) break;
         }
+        measure.Stop();
+        int measured = Frames - warmFrames;
+        measuredFps = measured > 0 ? measured / Math.Max(1e-6, measure.Elapsed.TotalSeconds) : 0;
     }
 
     private static void UpdateScreen()

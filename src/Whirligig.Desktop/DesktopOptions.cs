@@ -30,6 +30,9 @@ internal sealed class DesktopOptions
     /// <summary>Hidden: print the measured frame rate on exit.</summary>
     public bool PrintFps { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>Hidden: start in world W at turn T with a full stage (--debug-world W --debug-turn T), for screenshots.</summary>
+    public int DebugWorld { get; private set; }
+    public int DebugTurn { get; private set; } = 1;
 
     /// <summary>The store's folder: --data-dir, else $XDG_DATA_HOME/whirligig, else ~/.local/share/whirligig.</summary>
     public string ResolveDataDir()
@@ -97,6 +100,8 @@ internal sealed class DesktopOptions
                     case "--bench-scene": o.BenchScene = true; break;
                     case "--bare-loop": o.BareLoop = true; break;
                     case "--print-fps": o.PrintFps = true; break;
+                    case "--debug-world": o.DebugWorld = PositiveInt(flag, Next(), allowZero: false); break;
+                    case "--debug-turn": o.DebugTurn = PositiveInt(flag, Next(), allowZero: false); break;
                     case "--help":
                     case "-h":
                         o.Help = true;
@@ -116,7 +121,7 @@ internal sealed class DesktopOptions
     }
 
     private static bool FlagTakesValue(string flag) => flag is "--frames" or "--seconds" or "--seed" or "--data-dir" or "--screenshot"
-        or "--report" or "--width" or "--height" or "--msaa" or "--ads";
+        or "--report" or "--width" or "--height" or "--msaa" or "--ads" or "--debug-world" or "--debug-turn";
 
     private static int PositiveInt(string flag, string text, bool allowZero)
     {

@@ -48,7 +48,11 @@ internal static class DesktopServices
         {
             if (options.DemoScene) DemoScene.Build();
             else if (options.BenchScene) BenchScene.Build();
-            else DesktopGame.Boot();
+            else
+            {
+                if (options.DebugWorld > 0) Whirligig.Game.Content.RideDebug.Request(options.DebugWorld, options.DebugTurn);
+                DesktopGame.Boot();
+            }
         }
         catch (Exception e)
         {

@@ -12,6 +12,11 @@ public readonly record struct QuickResult(double Value, double Baseline, string 
 
     public bool IsOverBudget => Budget is double budget && Ratio > budget;
 
+    /// <summary>Set when the figure could not be taken here (no display for a window, say): the runner prints the reason instead.</summary>
+    public string? SkippedBecause { get; init; }
+
+    public static QuickResult Skipped(string reason) => new(0, 0, "", "") { SkippedBecause = reason };
+
     /// <summary>Two times in nanoseconds a call, shown in the unit that suits the figure.</summary>
     public static QuickResult Time(double nanoseconds, double baselineNanoseconds, string baselineName, double? budget = null)
     {

@@ -32,6 +32,11 @@ public static class QuickRunner
             try
             {
                 var result = figure.Run();
+                if (result.SkippedBecause != null)
+                {
+                    Console.WriteLine($"bench {figure.Name}: skipped: {result.SkippedBecause}");
+                    continue;
+                }
                 Console.WriteLine(result.Format(figure.Name));
                 if (result.IsOverBudget)
                 {
