@@ -1,0 +1,45 @@
+using Whirligig.Engine;
+
+namespace Whirligig.Game.Content;
+
+/// <summary>
+/// The ride's templates by resource path: the three world scenes, the seated and showcase figure
+/// of every scene and turn, and the three shared effects. The tables name these paths
+/// (WorldConfigPrefab, SeatManConfig, General).
+/// </summary>
+public static class RideContent
+{
+    public const int SceneCount = 3;
+
+    /// <summary>Figures exist for turns 0 to 7: every turn a world can hold items of.</summary>
+    public const int FigureTurnCount = 8;
+
+    public const string LbTextPath = "Effect/LbText";
+    public const string AppendEffectPath = "Effect/AppendEffect";
+    public const string ComplexEffectPath = "Effect/ComplexEffect";
+
+    public static string WorldPath(int scene) => "World/WorldPrefab" + scene;
+
+    public static string FigurePath(int scene, int turn) => "Figure/SeatMan" + scene + "_" + turn;
+
+    public static string ShowFigurePath(int scene, int turn) => "Figure/ShowMan" + scene + "_" + turn;
+
+    /// <summary>Registers every ride template's builder; each is built on first load.</summary>
+    public static void Register()
+    {
+        for (int scene = 1; scene <= SceneCount; scene++)
+        {
+            int s = scene;
+            Resources.Register(WorldPath(s), () => RideBuilder.BuildWorld(s));
+            for (int turn = 0; turn < FigureTurnCount; turn++)
+            {
+                int t = turn;
+                Resources.Register(FigurePath(s, t), () => FigureBuilder.Build(FigureLook.For(s, t), false));
+                Resources.Register(ShowFigurePath(s, t), () => FigureBuilder.Build(FigureLook.For(s, t), true));
+            }
+        }
+        Resources.Register(LbTextPath, EffectBuilder.LbText);
+        Resources.Register(AppendEffectPath, EffectBuilder.AppendEffect);
+        Resources.Register(ComplexEffectPath, EffectBuilder.ComplexEffect);
+    }
+}
