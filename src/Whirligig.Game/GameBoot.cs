@@ -17,13 +17,16 @@ public static class GameBoot
     {
         GameStatics.ResetAll();
         RegisterContent();
+        Whirligig.Game.Content.RideDebug.ApplyPending();
         new GameObject(GameManagerName).AddComponent<GameManager>();
+        Whirligig.Game.Content.MainScene.Build();
     }
 
     /// <summary>The template builders of the content catalogue, registered once per boot.</summary>
     private static void RegisterContent()
     {
         // TODO(content): the content catalogue registers its template builders here.
+        Whirligig.Game.Content.RideContent.Register();
     }
 
     /// <summary>What a host's run report says about the game.</summary>
@@ -34,6 +37,7 @@ public static class GameBoot
             ["gameState"] = GameStateMgr.HasInstance ? GameStateMgr.Instance.CurState.ToString() : GameState.None.ToString(),
         };
         if (GameManager.FatalError != null) report["fatalError"] = GameManager.FatalError;
+        RideStats.AddTo(report);
         return report;
     }
 }

@@ -103,9 +103,8 @@ public sealed class GameStateMgr : Singleton<GameStateMgr>
     public void LoadAsset()
     {
         Log("加载资源");
-        // 1. node pools from the General templates: NodePoolManager.AddNodePool for TextAnimation
-        //    (LbText), AppleEffect (AppendEffect) and ComplexEffect (ComplexEffect).
-        // 2. figure pools: SeatManConfig.InitPool.
+        // 1-2. the effect pools from the General templates, then the figure pools
+        RideBoot.LoadPools();
         // 3. worlds: WorldManager.Instance.LoadScene();
         // 4. hidden forms: create UIOffline2, UIFlyReward and UILock through the form manager.
     }
