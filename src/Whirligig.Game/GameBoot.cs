@@ -37,6 +37,7 @@ public static class GameBoot
             ["gameState"] = GameStateMgr.HasInstance ? GameStateMgr.Instance.CurState.ToString() : GameState.None.ToString(),
         };
         if (GameManager.FatalError != null) report["fatalError"] = GameManager.FatalError;
+        WorldReport.AddTo(report);
         RideStats.AddTo(report);
         return report;
     }

@@ -56,7 +56,7 @@ public sealed class GameManager : SingletonMonoBehavior<GameManager>
     {
         if (GameStateMgr.Instance.CurState == GameState.Battle)
         {
-            // TODO(tap speed-up): TouchSpeedManager.Instance.OnUpdate();
+            TouchSpeedManager.Instance.OnUpdate();
             TouchScreen.Instance.IsStartTime = true;
             // TODO(guide): GuideManager.Instance.OnUpdate();
             // TODO(flying rewards): FlyGoldMgr.Instance.OnUpdate();

@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Collections.Generic;
+using Buff;
 using Whirligig.Engine;
 
 namespace ComponundWorld;
@@ -86,11 +88,14 @@ public sealed class GameStateMgr : Singleton<GameStateMgr>
     public void InitManager()
     {
         Log("初始化管理器");
-        // 1. buffs: BuffManager.Instance.Init(new List<BuffType> { BuffType.Speed, BuffType.Boost });
-        // 2. worlds: WorldManager.Instance.Init();  (also fills the currency functions of Connector)
+        // 1. buffs
+        BuffManager.Instance.Init(new List<BuffType> { BuffType.Speed, BuffType.Boost });
+        // 2. worlds (also fills the currency functions of Connector)
+        WorldManager.Instance.Init();
         // 3. tasks: TaskManager.Instance.Init();
         // 4. offline earnings: OffLineManager.Instance.Init();  (its construction does the work)
-        // 5. tap speed-up: TouchSpeedManager.Instance.Init();
+        // 5. tap speed-up
+        TouchSpeedManager.Instance.Init();
         // 6. guide: Connector.InitGuideInfo = InitGuide;  then GuideManager.Instance.Init();
         //    (the guide's construction calls InitGuide, so the function is set first)
         // 7. flying rewards: FlyGoldMgr.Instance.Init();
@@ -105,14 +110,15 @@ public sealed class GameStateMgr : Singleton<GameStateMgr>
         Log("加载资源");
         // 1-2. the effect pools from the General templates, then the figure pools
         RideBoot.LoadPools();
-        // 3. worlds: WorldManager.Instance.LoadScene();
+        // 3. worlds
+        WorldManager.Instance.LoadScene();
         // 4. hidden forms: create UIOffline2, UIFlyReward and UILock through the form manager.
     }
 
     public void LoadBattleScene()
     {
         Log("切换场景");
-        // TODO(worlds): WorldManager.Instance.ShowLoadScene();
+        WorldManager.Instance.ShowLoadScene();
         SceneUIManager.Instance.SwitchSceneType(SceneType.Battle);
         if (sw != null)
         {
