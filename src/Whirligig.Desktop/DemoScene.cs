@@ -32,6 +32,26 @@ internal static class DemoScene
         b.onClick.AddListener(() => clicks++);
         button = (Image)b.targetGraphic!;
         SceneKit.Label("Title", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(700f, 120f), "Whirligig <b>demo</b>", 64, new Color(0.1f, 0.1f, 0.2f, 1f));
+
+        // the corners show the other drawing paths: a camera into a render texture, a radial fill, a 9-slice
+        var showcase = new GameObject("Showcase Camera");
+        showcase.transform.position = new Vector3(-5f, 2.5f, 0.6f);
+        showcase.transform.LookAt(new Vector3(0f, 0.6f, 0f));
+        var showcaseCamera = showcase.AddComponent<Camera>();
+        showcaseCamera.clearFlags = CameraClearFlags.SolidColor;
+        showcaseCamera.backgroundColor = new Color(1f, 0.85f, 0.3f, 1f);
+        showcaseCamera.targetTexture = new RenderTexture(128, 160) { name = "showcase" };
+        var view = SceneKit.Rect("Showcase", canvas, new Vector2(0f, 1f), new Vector2(110f, -130f), new Vector2(160f, 200f)).gameObject.AddComponent<RawImage>();
+        view.texture = showcaseCamera.targetTexture;
+        var ring = SceneKit.Panel("Ring", canvas, new Vector2(1f, 1f), new Vector2(-110f, -130f), new Vector2(150f, 150f), new Color(0.95f, 0.6f, 0.1f, 1f));
+        ring.sprite = Disc(64);
+        ring.type = ImageType.Filled;
+        ring.fillMethod = FillMethod.Radial360;
+        ring.fillAmount = 0.7f;
+        var slice = SceneKit.Panel("Sliced", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(560f, 70f), new Color(1f, 1f, 1f, 0.9f));
+        slice.sprite = Frame(24, 8);
+        slice.type = ImageType.Sliced;
+        SceneKit.Label("SliceText", slice.transform, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(540f, 60f), "<color=#c02020>nine</color>-sliced frame", 34, new Color(0.15f, 0.15f, 0.2f, 1f));
         SceneKit.EventSystem();
     }
 
@@ -44,6 +64,36 @@ internal static class DemoScene
         var inv = CultureInfo.InvariantCulture;
         return string.Format(inv, "demo: sphere {0:F0},{1:F0} button {2:F0},{3:F0},{4:F0},{5:F0}",
             c.x, windowHeight - c.y, r.x, windowHeight - r.yMax, r.width, r.height);
+    }
+
+    /// <summary>A white disc with a soft edge.</summary>
+    private static Sprite Disc(int size)
+    {
+        var t = new Texture2D(size, size) { name = "disc" };
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
+                float a = Mathf.Clamp01((1f - MathF.Sqrt(dx * dx + dy * dy)) * size * 0.5f);
+                t.SetPixel(x, y, new Color32(255, 255, 255, (byte)(a * 255f)));
+            }
+        t.Apply();
+        return Sprite.Create(t, "disc");
+    }
+
+    /// <summary>A rounded frame: a dark border of <paramref name="border"/> pixels round a light middle.</summary>
+    private static Sprite Frame(int size, int border)
+    {
+        var t = new Texture2D(size, size) { name = "frame" };
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                int d = Math.Min(Math.Min(x, y), Math.Min(size - 1 - x, size - 1 - y));
+                bool edge = d < border / 2;
+                t.SetPixel(x, y, edge ? new Color32(60, 70, 120, 255) : new Color32(250, 246, 235, 255));
+            }
+        t.Apply();
+        return Sprite.Create(t, "frame", new Vector4(border, border, border, border));
     }
 
     public static Dictionary<string, object?> Report() => new()

@@ -23,6 +23,7 @@ internal sealed class DesktopHost
     private bool paused;
     private bool everFocused;
     private double measuredFps;
+    private double measuredBytesPerFrame;
 
     public DesktopHost(DesktopOptions options) => this.options = options;
 
@@ -55,7 +56,7 @@ internal sealed class DesktopHost
             if (!EngineLoop.IsQuitting) EngineLoop.Quit();
             if (options.Report != null)
                 RunReport.Write(options.Report, RunReport.Compose(Frames, Time.time, wall.Elapsed.TotalSeconds, Extra()));
-            if (options.PrintFps) Console.WriteLine($"fps: {measuredFps:F1}");
+            if (options.PrintFps) Console.WriteLine($"fps: {measuredFps:F1} alloc: {measuredBytesPerFrame:F0} B/frame");
             return 0;
         }
         finally
@@ -104,9 +105,14 @@ internal sealed class DesktopHost
         // the frame rate is taken after a warm-up (code compiled, fonts and meshes uploaded)
         int warmFrames = Math.Min(60, (frameLimit ?? 240) / 4);
         var measure = new Stopwatch();
+        long bytesAtWarm = 0;
         while (true)
         {
-            if (Frames == warmFrames) measure.Start();
+            if (Frames == warmFrames)
+            {
+                measure.Start();
+                bytesAtWarm = GC.GetAllocatedBytesForCurrentThread();
+            }
             if (Raylib.WindowShouldClose()) break;
             UpdateScreen();
             UpdatePause();
@@ -123,6 +129,7 @@ internal sealed class DesktopHost
         measure.Stop();
         int measured = Frames - warmFrames;
         measuredFps = measured > 0 ? measured / Math.Max(1e-6, measure.Elapsed.TotalSeconds) : 0;
+        measuredBytesPerFrame = measured > 0 ? (GC.GetAllocatedBytesForCurrentThread() - bytesAtWarm) / (double)measured : 0;
     }
 
     private static void UpdateScreen()

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Whirligig.Engine;
 using Whirligig.Engine.Hosting;
 
@@ -46,7 +45,11 @@ internal static class DesktopServices
     {
         try
         {
-            if (options.DemoScene) DemoScene.Build();
+            if (options.DemoScene)
+            {
+                DesktopGame.Report = DemoScene.Report;
+                DemoScene.Build();
+            }
             else if (options.BenchScene) BenchScene.Build();
             else
             {
@@ -56,8 +59,7 @@ internal static class DesktopServices
         }
         catch (Exception e)
         {
-            var inner = e is TargetInvocationException t && t.InnerException != null ? t.InnerException : e;
-            Debug.LogError($"Desktop: the game's boot failed: {inner.GetType().Name}: {inner.Message}\n{inner.StackTrace}");
+            Debug.LogError($"Desktop: the game's boot failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
         }
     }
 

@@ -121,13 +121,15 @@ internal sealed class UiPainter
             int n = image.GetRadialFill(fan);
             if (n < 3) return;
             var col = BackendSpace.ToBackend(item.color);
+            // the backend batches textured shapes as quads only: each fan triangle is a quad with its last corner twice
             Rlgl.SetTexture(textured ? tex.Id : Rlgl.GetTextureIdDefault());
-            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.Begin(DrawMode.Quads);
             Rlgl.Color4ub(col.R, col.G, col.B, col.A);
             for (int i = 1; i + 1 < n; i++)
             {
                 FanVertex(item, draw, uv, textured, bottomRowFirst, fan[0]);
                 FanVertex(item, draw, uv, textured, bottomRowFirst, fan[i]);
+                FanVertex(item, draw, uv, textured, bottomRowFirst, fan[i + 1]);
                 FanVertex(item, draw, uv, textured, bottomRowFirst, fan[i + 1]);
             }
             Rlgl.End();
