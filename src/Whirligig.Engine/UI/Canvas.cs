@@ -17,6 +17,7 @@ public sealed class Canvas : UIBehaviour
     [Authored] private Camera? worldCameraField;
     [Authored] private float planeDistanceField = 100f;
     internal int enableOrder;
+    internal CanvasScaler? scaler;
     private static int enableCounter;
     private bool warnedNoRect;
 
@@ -76,9 +77,9 @@ public sealed class Canvas : UIBehaviour
         {
             var root = rootCanvas;
             if (root.renderModeField == RenderMode.WorldSpace) return 1f;
-            var scaler = root.gameObject.GetComponent<CanvasScaler>();
             var area = root.pixelRect;
-            return scaler != null && scaler.enabled ? scaler.ComputeScaleFactor(area.width, area.height) : 1f;
+            var s = root.ActiveScaler();
+            return s != null ? s.ComputeScaleFactor(area.width, area.height) : 1f;
         }
     }
 
@@ -130,6 +131,18 @@ public sealed class Canvas : UIBehaviour
         UiLayout.Run();
     }
 
+    /// <summary>The enabled scaler on this object (kept by the scaler itself), or null.</summary>
+    private CanvasScaler? ActiveScaler()
+    {
+        var s = scaler;
+        if (s == null || s.destroyed || !s.IsAttached || !ReferenceEquals(s.gameObject, gameObject))
+        {
+            s = scaler = gameObject.GetComponent<CanvasScaler>();
+            if (s == null) return null;
+        }
+        return s.enabled ? s : null;
+    }
+
     protected internal override void OnEnable()
     {
         enableOrder = ++enableCounter;
@@ -170,8 +183,8 @@ public sealed class Canvas : UIBehaviour
             return;
         }
         var area = pixelRect;
-        var scaler = gameObject.GetComponent<CanvasScaler>();
-        float s = scaler != null && scaler.enabled ? scaler.ComputeScaleFactor(area.width, area.height) : 1f;
+        var activeScaler = ActiveScaler();
+        float s = activeScaler != null ? activeScaler.ComputeScaleFactor(area.width, area.height) : 1f;
         if (!(s > 0f) || float.IsInfinity(s)) s = 1f;
         var size = new Vector2(area.width / s, area.height / s);
         var current = rt.rect.size;

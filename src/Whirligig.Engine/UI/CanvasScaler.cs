@@ -97,6 +97,9 @@ public sealed class CanvasScaler : UIBehaviour
     private void Refresh()
     {
         if (!IsAttached) return;
-        gameObject.GetComponent<Canvas>()?.UpdateRootPlacement();
+        var canvas = gameObject.GetComponent<Canvas>();
+        if (canvas == null) return;
+        canvas.scaler = this;
+        canvas.UpdateRootPlacement();
     }
 }

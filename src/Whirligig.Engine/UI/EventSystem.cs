@@ -85,7 +85,7 @@ public sealed class EventSystem : UIBehaviour
     /// <summary>The object of the top-most raycast target at a window point now, or null.</summary>
     public GameObject? RaycastAt(Vector2 screenPoint)
     {
-        UiGeometry.Refresh();
+        UiGeometry.Refresh(draw: false);
         return UiGeometry.RaycastTop(screenPoint, out _)?.gameObject;
     }
 
@@ -118,7 +118,7 @@ public sealed class EventSystem : UIBehaviour
             return false;
         }
         Canvas.ForceUpdateCanvases();
-        UiGeometry.Refresh();
+        UiGeometry.Refresh(draw: false);
         GameObject? blocker = null;
         Vector2 blockedAt = default;
         for (int i = UiGeometry.HitCount - 1; i >= 0; i--)
@@ -130,7 +130,6 @@ public sealed class EventSystem : UIBehaviour
             if (top != null && ReferenceEquals(FindSelectable(top.transform), selectable))
             {
                 selectable.OnPointerClick();
-                UiGeometry.Invalidate();
                 return true;
             }
             blocker ??= top?.gameObject;
@@ -176,7 +175,7 @@ public sealed class EventSystem : UIBehaviour
             CancelUnseen();
             return;
         }
-        UiGeometry.Refresh();
+        UiGeometry.Refresh(draw: false);
 
         if (handheld)
         {
@@ -267,7 +266,7 @@ public sealed class EventSystem : UIBehaviour
 
     private void Press(ref PointerSlot slot, Vector2 pos)
     {
-        var hit = UiGeometry.RaycastTop(pos, out int batch);
+        var hit = UiGeometry.RaycastTop(pos, out float scale);
         slot.down = true;
         slot.released = false;
         slot.position = pos;
@@ -276,7 +275,6 @@ public sealed class EventSystem : UIBehaviour
         slot.dragging = false;
         slot.pressHandler = hit != null ? FindSelectable(hit.transform) : null;
         slot.dragHandler = FindScrollRect(hit);
-        float scale = batch >= 0 && batch < UiDrawList.shared.batchCount ? UiDrawList.shared.canvases[batch].scaleFactor : 1f;
         slot.threshold = dragThresholdField * scale;
         if (slot.pressHandler != null && slot.pressHandler.IsInteractable()) slot.pressHandler.pressed = true;
     }

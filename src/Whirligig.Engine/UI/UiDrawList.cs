@@ -64,12 +64,32 @@ public sealed class UiDrawList
     /// <summary>Places every visible widget now and returns the list (the UI's own instance).</summary>
     public static UiDrawList Build()
     {
-        UiGeometry.Refresh();
+        UiGeometry.Refresh(draw: true);
         return shared;
     }
 
     /// <summary>The list as last built, without building it again.</summary>
     public static UiDrawList Current => shared;
+
+    private int previousItems, previousBatches;
+
+    /// <summary>Starts a build; the entries are overwritten in place.</summary>
+    internal void Begin()
+    {
+        previousItems = Math.Max(previousItems, itemCount);
+        previousBatches = Math.Max(previousBatches, batchCount);
+        itemCount = 0;
+        batchCount = 0;
+    }
+
+    /// <summary>Ends a build, dropping the references the last build held beyond this one's end.</summary>
+    internal void End()
+    {
+        if (previousItems > itemCount) Array.Clear(itemArray, itemCount, previousItems - itemCount);
+        if (previousBatches > batchCount) Array.Clear(batchArray, batchCount, previousBatches - batchCount);
+        previousItems = 0;
+        previousBatches = 0;
+    }
 
     internal void Clear()
     {

@@ -12,12 +12,11 @@ internal static class UiGeometry
     private static readonly List<Canvas> roots = new(32);
     private static readonly List<Camera?> rootCameras = new(32);
     private static UiHit[] hits = new UiHit[64];
+    private static Matrix4x4[] worldStack = new Matrix4x4[16];
     private static int hitCount;
-    private static int builtFrame = -1;
-    private static int builtGeneration = -1;
-
     // the walk's context for the canvas being walked
-    private static int batchIndex;
+    private static bool drawing;
+    private static float canvasScale;
     private static bool hitEnabled;
     private static bool worldSpace;
     private static Camera? worldCamera;
@@ -32,36 +31,33 @@ internal static class UiGeometry
         rootCameras.Clear();
         Array.Clear(hits, 0, hitCount);
         hitCount = 0;
-        builtFrame = -1;
-        builtGeneration = -1;
         UiDrawList.shared.Clear();
     }
 
-    /// <summary>Walks the canvases again unless this frame's walk is already current.</summary>
-    public static void EnsureFresh()
-    {
-        if (builtFrame == Time.frameCount && builtGeneration == UiRuntime.Generation) return;
-        Refresh();
-    }
-
-    /// <summary>Walks every visible root canvas, placing its widgets for drawing and hit testing.</summary>
-    public static void Refresh()
+    /// <summary>
+    /// Walks every visible root canvas, placing its raycast targets for hit tests and, when
+    /// <paramref name="draw"/> is set, its widgets for the draw list too. The pointer's walk leaves
+    /// out what cannot be hit: canvases without a hit tester and subtrees that let the pointer through.
+    /// </summary>
+    public static void Refresh(bool draw)
     {
         UiRuntime.EnsureCurrent();
+        drawing = draw;
         var list = UiDrawList.shared;
-        list.Clear();
-        Array.Clear(hits, 0, hitCount);
+        if (draw) list.Begin();
+        int previousHits = hitCount;
         hitCount = 0;
         screenBounds = new Rect(0f, 0f, Screen.width, Screen.height);
         CollectRoots();
         for (int i = 0; i < roots.Count; i++) WalkCanvas(roots[i], rootCameras[i], list);
-        builtFrame = Time.frameCount;
-        builtGeneration = UiRuntime.Generation;
-        list.frame = Time.frameCount;
+        // let go of what the last walk held beyond this one's end
+        if (previousHits > hitCount) Array.Clear(hits, hitCount, previousHits - hitCount);
+        if (draw)
+        {
+            list.End();
+            list.frame = Time.frameCount;
+        }
     }
-
-    /// <summary>Marks the walk stale: something moved since (a test clicking between frames, say).</summary>
-    public static void Invalidate() => builtFrame = -1;
 
     private static void CollectRoots()
     {
@@ -132,13 +128,31 @@ internal static class UiGeometry
         worldCamera = cam;
         var raycaster = canvas.gameObject.GetComponent<GraphicRaycaster>();
         hitEnabled = raycaster != null && raycaster.isActiveAndEnabled;
-        batchIndex = list.batchCount;
+        if (!drawing && !hitEnabled) return;
 
         float scale = 1f;
         if (!worldSpace)
         {
             var s = t.lossyScale;
             scale = s.y != 0f ? MathF.Abs(s.y) : 1f;
+        }
+        canvasScale = scale;
+        var rootMatrix = t.localToWorldMatrix;
+        worldStack[0] = rootMatrix;
+        var rootWorld = UiXform.FromMatrix(rootMatrix);
+        var root = new NodeState
+        {
+            xf = rootWorld,
+            rect = t is RectTransform rt ? rt.rect : default,
+            isRect = t is RectTransform,
+            alpha = 1f,
+            blocks = true,
+            interact = true,
+        };
+        if (!drawing)
+        {
+            VisitNode(t, ref root, list, isRoot: true);
+            return;
         }
         list.AddBatch(new UiCanvasBatch
         {
@@ -150,114 +164,138 @@ internal static class UiGeometry
             pixelRect = worldSpace ? screenBounds : canvas.pixelRect,
             firstItem = list.itemCount,
         });
-
-        var rootWorld = t.localToWorldMatrix;
-        var rootRect = t is RectTransform rt ? rt.rect : new Rect(0f, 0f, 0f, 0f);
-        VisitNode(t, rootWorld, rootRect, t is RectTransform, 1f, true, true, false, default, list, isRoot: true);
+        VisitNode(t, ref root, list, isRoot: true);
         list.CloseBatch();
     }
 
-    private static void Walk(Transform t, in Matrix4x4 parentWorld, Rect parentRect, bool parentIsRect,
-        float alpha, bool blocks, bool interact, bool hasClip, Rect clip, UiDrawList list)
+    /// <summary>What a node passes to its children: its placement, its rectangle and the groups' and masks' verdicts.</summary>
+    private struct NodeState
     {
-        if (!t.gameObject.activeSelfField || t.gameObject.destroyed) return;
+        public UiXform xf;
+        public Rect rect;
+        public Rect clip;
+        public float alpha;
+        public int depth;
+        public bool isRect;
+        public bool blocks;
+        public bool interact;
+        public bool hasClip;
+    }
+
+    /// <summary>Places a child in its parent's state: its rectangle from the anchors, its transform after the parent's.</summary>
+    private static void Enter(Transform t, in NodeState parent, out NodeState node)
+    {
+        node = parent;
+        node.depth = parent.depth + 1;
         Vector3 localPos;
-        Rect localRect;
-        bool isRect;
         if (t is RectTransform rt)
         {
-            isRect = true;
             Vector2 size = rt.sizeDeltaField;
-            Vector2 reference = Vector2.zero;
-            if (parentIsRect)
+            var pv = rt.pivotField;
+            var ap = rt.anchoredPositionField;
+            float rx = 0f, ry = 0f;
+            if (parent.isRect)
             {
                 var aMin = rt.anchorMinField;
                 var aMax = rt.anchorMaxField;
-                var pv = rt.pivotField;
-                size = new Vector2(parentRect.width * (aMax.x - aMin.x) + size.x, parentRect.height * (aMax.y - aMin.y) + size.y);
-                reference = new Vector2(
-                    parentRect.x + parentRect.width * (aMin.x + (aMax.x - aMin.x) * pv.x),
-                    parentRect.y + parentRect.height * (aMin.y + (aMax.y - aMin.y) * pv.y));
+                var pr = parent.rect;
+                size.x += pr.width * (aMax.x - aMin.x);
+                size.y += pr.height * (aMax.y - aMin.y);
+                rx = pr.x + pr.width * (aMin.x + (aMax.x - aMin.x) * pv.x);
+                ry = pr.y + pr.height * (aMin.y + (aMax.y - aMin.y) * pv.y);
             }
-            var pivot = rt.pivotField;
-            localRect = new Rect(-pivot.x * size.x, -pivot.y * size.y, size.x, size.y);
-            var ap = rt.anchoredPositionField;
-            localPos = new Vector3(reference.x + ap.x, reference.y + ap.y, rt.localZ);
+            node.isRect = true;
+            node.rect = new Rect(-pv.x * size.x, -pv.y * size.y, size.x, size.y);
+            localPos = new Vector3(rx + ap.x, ry + ap.y, rt.localZ);
         }
         else
         {
-            isRect = false;
+            node.isRect = false;
+            node.rect = default;
             localPos = t.localPositionField;
-            localRect = new Rect(0f, 0f, 0f, 0f);
         }
-        var world = parentWorld * Matrix4x4.TRS(localPos, t.localRotationField, t.localScaleField);
-        VisitNode(t, world, localRect, isRect, alpha, blocks, interact, hasClip, clip, list, isRoot: false);
+        if (worldSpace)
+        {
+            if (node.depth == worldStack.Length) Array.Resize(ref worldStack, worldStack.Length * 2);
+            worldStack[node.depth] = worldStack[parent.depth] * Matrix4x4.TRS(localPos, t.localRotationField, t.localScaleField);
+        }
+        else
+        {
+            node.xf = parent.xf.Then(localPos, t.localRotationField, t.localScaleField);
+        }
     }
 
-    private static void VisitNode(Transform t, in Matrix4x4 world, Rect localRect, bool isRect,
-        float alpha, bool blocks, bool interact, bool hasClip, Rect clip, UiDrawList list, bool isRoot)
+    private static void VisitNode(Transform t, ref NodeState node, UiDrawList list, bool isRoot)
     {
         var components = t.gameObject.components;
         bool masks = false, hasGraphic = false;
-        for (int i = 0; i < components.Count; i++)
+        for (int i = 1; i < components.Count; i++)
         {
             var c = components[i];
             if (c.destroyed) continue;
             switch (c)
             {
-                case Canvas nested when !isRoot:
-                    if (!nested.enabled) return;
+                case Graphic g:
+                    hasGraphic |= g.enabled;
+                    break;
+                case Selectable s:
+                    if (drawing && s.isActiveAndEnabled) s.ApplyTint(node.interact);
                     break;
                 case CanvasGroup g when g.enabled:
                     if (g.ignoreParentGroups)
                     {
-                        alpha = g.alpha;
-                        blocks = g.blocksRaycasts;
-                        interact = g.interactable;
+                        node.alpha = g.alpha;
+                        node.blocks = g.blocksRaycasts;
+                        node.interact = g.interactable;
                     }
                     else
                     {
-                        alpha *= g.alpha;
-                        blocks &= g.blocksRaycasts;
-                        interact &= g.interactable;
+                        node.alpha *= g.alpha;
+                        node.blocks &= g.blocksRaycasts;
+                        node.interact &= g.interactable;
                     }
                     break;
+                case Canvas nested when !isRoot:
+                    if (!nested.enabled) return;
+                    break;
                 case RectMask m when m.enabled:
-                    masks = isRect;
-                    break;
-                case Selectable s when s.isActiveAndEnabled:
-                    s.ApplyTint(interact);
-                    break;
-                case Graphic g when g.enabled:
-                    hasGraphic = true;
+                    masks = node.isRect;
                     break;
             }
         }
         // a fully faded group hides its subtree from drawing and hits alike
-        if (alpha <= 0f) return;
+        if (node.alpha <= 0f) return;
+        // the pointer's walk has nothing to find where the pointer passes through
+        if (!drawing && !node.blocks) return;
 
-        if ((hasGraphic || masks) && isRect)
+        if ((hasGraphic || masks) && node.isRect)
         {
-            if (!Place(world, localRect, t, out var placed)) return;
+            if (!Place(node.xf, node.depth, node.rect, t, out var placed)) return;
             if (hasGraphic)
             {
-                for (int i = 0; i < components.Count; i++)
+                for (int i = 1; i < components.Count; i++)
                 {
                     if (components[i] is Graphic g && g.enabled && !g.destroyed)
-                        Emit(g, in placed, localRect, alpha, blocks, hasClip, clip, list);
+                        Emit(g, in placed, node.rect, node.alpha, node.blocks, node.hasClip, node.clip, list);
                 }
             }
             if (masks)
             {
                 var bounds = placed.bounds;
-                clip = hasClip ? Intersect(clip, bounds) : bounds;
-                hasClip = true;
+                node.clip = node.hasClip ? Intersect(node.clip, bounds) : bounds;
+                node.hasClip = true;
             }
         }
 
         var children = t.children;
         for (int i = 0; i < children.Count; i++)
-            Walk(children[i], world, localRect, isRect, alpha, blocks, interact, hasClip, clip, list);
+        {
+            var child = children[i];
+            var go = child.gameObject;
+            if (!go.activeSelfField || go.destroyed) continue;
+            Enter(child, node, out var childState);
+            VisitNode(child, ref childState, list, isRoot: false);
+        }
     }
 
     private struct Placement
@@ -272,13 +310,14 @@ internal static class UiGeometry
         public Rect bounds;
     }
 
-    private static bool Place(in Matrix4x4 world, Rect r, Transform t, out Placement placed)
+    private static bool Place(in UiXform xf, int depth, Rect r, Transform t, out Placement placed)
     {
         placed = default;
         Vector2 p0, px, py, pivot;
         if (worldSpace)
         {
             var cam = worldCamera!;
+            ref readonly var world = ref worldStack[depth];
             var s0 = cam.WorldToScreenPoint(world.MultiplyPoint3x4(new Vector3(r.xMin, r.yMin, 0f)));
             var sx = cam.WorldToScreenPoint(world.MultiplyPoint3x4(new Vector3(r.xMax, r.yMin, 0f)));
             var sy = cam.WorldToScreenPoint(world.MultiplyPoint3x4(new Vector3(r.xMin, r.yMax, 0f)));
@@ -292,25 +331,34 @@ internal static class UiGeometry
         }
         else
         {
-            var w0 = world.MultiplyPoint3x4(new Vector3(r.xMin, r.yMin, 0f));
-            var wx = world.MultiplyPoint3x4(new Vector3(r.xMax, r.yMin, 0f));
-            var wy = world.MultiplyPoint3x4(new Vector3(r.xMin, r.yMax, 0f));
-            var wp = world.MultiplyPoint3x4(Vector3.zero);
-            p0 = new Vector2(w0.x, w0.y);
-            px = new Vector2(wx.x, wx.y);
-            py = new Vector2(wy.x, wy.y);
-            pivot = new Vector2(wp.x, wp.y);
+            p0 = xf.Apply(r.xMin, r.yMin);
+            px = xf.Apply(r.xMax, r.yMin);
+            py = xf.Apply(r.xMin, r.yMax);
+            pivot = new Vector2(xf.tx, xf.ty);
         }
         var xAxis = px - p0;
         var yAxis = py - p0;
-        float width = xAxis.magnitude, height = yAxis.magnitude;
-        bool mirrored = xAxis.x * yAxis.y - xAxis.y * yAxis.x < 0f;
-        var along = mirrored ? new Vector2(-xAxis.x, -xAxis.y) : xAxis;
-        float rotation;
-        if (width > 1e-6f) rotation = MathF.Atan2(along.y, along.x) * Mathf.Rad2Deg;
-        else if (height > 1e-6f) rotation = MathF.Atan2(-yAxis.x, yAxis.y) * Mathf.Rad2Deg;
-        else rotation = 0f;
-        if (MathF.Abs(rotation) < 1e-4f) rotation = 0f;
+        float width, height, rotation;
+        bool mirrored;
+        if (xAxis.y == 0f && yAxis.x == 0f && xAxis.x >= 0f && yAxis.y >= 0f)
+        {
+            // upright and unflipped, as nearly every widget is
+            width = xAxis.x;
+            height = yAxis.y;
+            rotation = 0f;
+            mirrored = false;
+        }
+        else
+        {
+            width = xAxis.magnitude;
+            height = yAxis.magnitude;
+            mirrored = xAxis.x * yAxis.y - xAxis.y * yAxis.x < 0f;
+            var along = mirrored ? new Vector2(-xAxis.x, -xAxis.y) : xAxis;
+            if (width > 1e-6f) rotation = MathF.Atan2(along.y, along.x) * Mathf.Rad2Deg;
+            else if (height > 1e-6f) rotation = MathF.Atan2(-yAxis.x, yAxis.y) * Mathf.Rad2Deg;
+            else rotation = 0f;
+            if (MathF.Abs(rotation) < 1e-4f) rotation = 0f;
+        }
 
         var pv = t is RectTransform rt ? rt.pivotField : new Vector2(0.5f, 0.5f);
         float left = mirrored ? pivot.x - (1f - pv.x) * width : pivot.x - pv.x * width;
@@ -347,7 +395,7 @@ internal static class UiGeometry
             hits[hitCount++] = new UiHit
             {
                 graphic = g,
-                batch = batchIndex,
+                scale = canvasScale,
                 rect = placed.rect,
                 pivot = placed.pivot,
                 cos = placed.cos,
@@ -357,6 +405,7 @@ internal static class UiGeometry
             };
         }
 
+        if (!drawing) return;
         var color = g.color * g.tintColor;
         color.a *= alpha;
         if (color.a <= 0f) return;
@@ -395,15 +444,15 @@ internal static class UiGeometry
     }
 
     /// <summary>The top-most raycast target under a window point, or null.</summary>
-    public static Graphic? RaycastTop(Vector2 point, out int batch)
+    public static Graphic? RaycastTop(Vector2 point, out float canvasScale)
     {
         for (int i = hitCount - 1; i >= 0; i--)
         {
             if (!hits[i].Contains(point)) continue;
-            batch = hits[i].batch;
+            canvasScale = hits[i].scale;
             return hits[i].graphic;
         }
-        batch = -1;
+        canvasScale = 1f;
         return null;
     }
 

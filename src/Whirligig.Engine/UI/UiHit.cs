@@ -4,7 +4,8 @@ namespace Whirligig.Engine.UI;
 internal struct UiHit
 {
     public Graphic graphic;
-    public int batch;
+    /// <summary>Window pixels per reference unit of its canvas (for the drag threshold).</summary>
+    public float scale;
     public Rect rect;
     public Vector2 pivot;
     public float cos;

@@ -53,6 +53,5 @@ internal static class UiRuntime
         Canvas.UpdateAllRoots();
         UiLayout.Run();
         ScrollRect.UpdateAll();
-        UiGeometry.Invalidate();
     }
 }
