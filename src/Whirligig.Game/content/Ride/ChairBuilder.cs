@@ -7,13 +7,16 @@ namespace Whirligig.Game.Content;
 /// Builds one hanging chair under its pivot: the chains and the seat in the scene's style (a swing
 /// seat, a teacup on its saucer, a glass-domed pod). The chair's own object carries the
 /// <see cref="ChairComponent"/> and swings about its z axis; the <c>Seat</c> sits on top of the seat
-/// and faces the ride's direction of travel.
+/// and faces the ride's direction of travel. The chair's scale carries over to the figure seated on it.
 /// </summary>
 internal static class ChairBuilder
 {
-    public static ChairComponent Build(Transform pivot, string name, RideTheme th, float chain, Color colour)
+    public static ChairComponent Build(Transform pivot, string name, RideTheme th, float chainLength, Color colour, float scale)
     {
         var chairT = Parts.Empty(pivot, name, Vector3.zero);
+        chairT.localScale = new Vector3(scale, scale, scale);
+        // the chair is built at its own scale, so the chain is measured in its units
+        float chain = chainLength / scale;
         var chair = chairT.gameObject.AddComponent<ChairComponent>();
         // the cup is built in the seat's frame: +z the way the rider looks, +x the rider's right
         var cup = Parts.Empty(chairT, "Cup", new Vector3(0f, -chain, 0f), 180f);

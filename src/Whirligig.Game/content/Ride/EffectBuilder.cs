@@ -111,7 +111,7 @@ internal static class EffectBuilder
 
     /// <summary>
     /// The floating "+amount": the root follows the figure, its <c>MoveNode</c> pops in and rises,
-    /// and the label is sized in world units (one unit tall) by its own scale.
+    /// and the label is sized in world units (two thirds of a unit tall) by its own scale.
     /// </summary>
     public static GameObject LbText()
     {
@@ -123,7 +123,7 @@ internal static class EffectBuilder
         var rt = (RectTransform)labelGo.transform;
         rt.SetParent(move, false);
         rt.sizeDelta = new Vector2(400f, 80f);
-        rt.localScale = new Vector3(0.016f, 0.016f, 0.016f);
+        rt.localScale = new Vector3(0.011f, 0.011f, 0.011f);
         var label = labelGo.AddComponent<Text>();
         label.fontSize = 60;
         label.bold = true;

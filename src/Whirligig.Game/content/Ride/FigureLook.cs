@@ -50,7 +50,7 @@ internal sealed class FigureLook
             turn = t,
             body = Bodies[t],
             hat = (HatStyle)t,
-            size = 0.8f + 0.085f * t,
+            size = 0.95f + 0.09f * t,
             bodyColor = body,
             headColor = Skin[s],
             hatColor = s == 2 && t == 3 ? C(0.55f, 0.30f, 0.95f) : HatPalette[t],

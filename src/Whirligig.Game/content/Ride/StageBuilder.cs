@@ -201,7 +201,7 @@ internal static class StageBuilder
             var holder = Parts.Empty(arms, ring + "Holder" + i, new Vector3(0f, armY, 0f), a);
             var pivot = Parts.Empty(holder, "Pivot", new Vector3(0f, 0f, radius), -90f);
             var colour = th.seats[(colourStart + i) % th.seats.Length];
-            ChairBuilder.Build(pivot, "Chair" + i, th, chain, colour);
+            ChairBuilder.Build(pivot, "Chair" + i, th, chain, colour, l.chairScale);
         }
     }
 }

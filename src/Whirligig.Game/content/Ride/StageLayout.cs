@@ -23,23 +23,26 @@ internal readonly struct StageLayout
     public readonly float canopyRadius, canopyHeight;
     public readonly bool bobs;
 
+    /// <summary>The chairs' scale; the figures sit at the same scale on them.</summary>
+    public readonly float chairScale;
+
     public StageLayout(int scene, int turn)
     {
         this.scene = scene;
         this.turn = turn;
         var widths = WorldComponent.ViewWidths(scene);
         viewWidth = turn < widths.Length ? widths[turn] : 14f;
-        int chairs = ChairCounts[Math.Clamp(turn, 1, ChairCounts.Length - 1)];
-        bool twoRings = turn >= 5;
-        outerCount = twoRings ? (int)MathF.Round(chairs * 0.58f) : chairs;
-        innerCount = chairs - outerCount;
+        outerCount = ChairCounts[Math.Clamp(turn, 1, ChairCounts.Length - 1)];
+        innerCount = 0;
+        // the wider the framing, the bigger the chairs (and the figures on them), so they still read on screen
+        chairScale = 1.15f * MathF.Max(1f, viewWidth / 17f);
         chain = 0.12f * viewWidth + 0.4f;
         innerChain = chain * 0.62f;
-        // the outer chairs at full swing (20 degrees) stay inside 46 % of the framed width
-        outerRadius = 0.46f * viewWidth - 0.34f * chain - 0.8f;
+        // the chairs at full swing (20 degrees) stay inside 46 % of the framed width
+        outerRadius = 0.46f * viewWidth - 0.34f * chain - 0.55f * chairScale;
         innerRadius = outerRadius * 0.56f;
         bobs = turn >= 6;
-        hubHeight = chain + 1.7f + (bobs ? 1.2f : 0f);
+        hubHeight = chain + 0.9f + 0.7f * chairScale + (bobs ? 1.2f : 0f);
         hubRadius = 0.6f + 0.035f * viewWidth;
         platformRadius = outerRadius + 1.5f;
         fenceRadius = platformRadius + 0.45f;
