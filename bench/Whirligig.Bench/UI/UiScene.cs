@@ -90,5 +90,12 @@ public sealed class UiScene : IDisposable
 
     public void Frame() => host.Step();
 
+    /// <summary>A frame, then the draw list the desktop renderer would walk.</summary>
+    public void FrameAndDraw()
+    {
+        host.Step();
+        UiDrawList.Build();
+    }
+
     public void Dispose() => host.Dispose();
 }
