@@ -20,6 +20,8 @@ public struct UiDrawItem
     public float pixelScale;
     public bool clipped;
     public Rect clipRect;
+    /// <summary>For a text: its layout for this frame's rectangle (the same as <c>text.layout</c>, without recomputing the rectangle).</summary>
+    public TextLayout? textLayout;
 
     public readonly Image? image => graphic as Image;
     public readonly RawImage? rawImage => graphic as RawImage;

@@ -25,7 +25,7 @@ namespace Whirligig.Engine.UI;
 ///                                       // GetRadialFill(span of 7) (a triangle fan, in 0..1 of the draw rect),
 ///                                       // GetSlicedBorder() (reference units; × pixelScale), fillCenter
 ///             case UiDrawKind.RawImage: // item.rawImage: texture (null: a plain quad), uvRect (0..1, bottom left)
-///             case UiDrawKind.Text:     // item.text.layout: fontSize (× pixelScale = pixel size), lines and
+///             case UiDrawKind.Text:     // item.textLayout (= item.text.layout): fontSize (× pixelScale = pixel size), lines and
 ///                                       // segments placed in reference units from the rect's bottom left
 ///                                       // (segment.x right, segment.top up to the glyph box's top);
 ///                                       // item.text.GetChars(segment); item.SegmentColor(segment); segment.bold

@@ -410,13 +410,14 @@ internal static class UiGeometry
         color.a *= alpha;
         if (color.a <= 0f) return;
         if (!Overlaps(screenBounds, placed.bounds)) return;
+        TextLayout? layout = null;
         switch (g)
         {
             case Image image when !image.drawsSomething:
                 return;
             case Text text:
                 if (text.text.Length == 0) return;
-                text.EnsureLayout(localRect.size);
+                layout = text.EnsureLayout(localRect.size);
                 break;
         }
         list.AddItem(new UiDrawItem
@@ -431,6 +432,7 @@ internal static class UiGeometry
             pixelScale = placed.pixelScale,
             clipped = hasClip,
             clipRect = clip,
+            textLayout = layout,
         });
     }
 
