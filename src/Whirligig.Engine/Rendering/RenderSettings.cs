@@ -7,7 +7,16 @@ public static class RenderSettings
     public static Sky? skybox { get; set; }
 
     /// <summary>Ambient light when no <see cref="Light"/> is live, or when the sky sets it.</summary>
-    public static Color ambientLight { get; set; } = new(0.42f, 0.45f, 0.52f, 1f);
+    public static Color ambientLight { get; set; } = DefaultAmbient;
+
+    private static Color DefaultAmbient => new(0.42f, 0.45f, 0.52f, 1f);
+
+    /// <summary>Back to a fresh engine's environment (a new boot in the same process).</summary>
+    internal static void Reset()
+    {
+        skybox = null;
+        ambientLight = DefaultAmbient;
+    }
 
     /// <summary>Takes the ambient light from the sky: a blend of its two colours, dimmed.</summary>
     public static void UpdateEnvironment()

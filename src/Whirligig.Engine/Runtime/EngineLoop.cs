@@ -59,6 +59,7 @@ public static class EngineLoop
         Routines.Reset();
         TweenRunner.Reset();
         Resources.Reset();
+        RenderSettings.Reset();
         SceneManager.Reset();
     }
 
