@@ -1,0 +1,72 @@
+using BufferPool;
+using ComponundWorld;
+using Whirligig.Engine;
+using Whirligig.Engine.Hosting;
+
+namespace Whirligig.Game.Tests.Ride;
+
+/// <summary>
+/// The real game booted to Battle with world 1's saved counts chosen beforehand (turns open and
+/// items per turn), and what the tests read off the ride shown.
+/// </summary>
+public sealed class RideGame : IDisposable
+{
+    private RideGame(TestGame game) => Game = game;
+
+    public TestGame Game { get; }
+    public HeadlessHost Host => Game.Host;
+    public CapturingLogSink Logs => Game.Logs;
+    public WorldInfo World => WorldManager.Instance.CurrentWorldInfo!;
+    public WorldComponent Scene => World.worldPrefab!;
+    public LevelComponent Stage => Scene.ActiveLevel!;
+
+    /// <summary>Boots with world 1's turns 0 to <paramref name="topTurn"/> open and the given items per turn (index = turn).</summary>
+    public static RideGame Start(int topTurn = 1, params int[] items)
+    {
+        var store = new MemoryPreferenceStore();
+        for (int t = 0; t <= 7; t++)
+        {
+            store.SetInt("level_1_" + t + "_isUnlock", t <= topTurn ? 1 : 0);
+            store.SetInt("level_1_" + t + "_itemCount", t < items.Length ? items[t] : 0);
+        }
+        var game = TestGame.Boot(new HeadlessOptions { Store = store });
+        game.RunToBattle();
+        game.Step();
+        return new RideGame(game);
+    }
+
+    public void Step(int frames = 1) => Game.Step(frames);
+
+    public void StepSeconds(float seconds) => Host.StepSeconds(seconds);
+
+    /// <summary>The figures seated on the shown stage's chairs, in stage order.</summary>
+    public List<SeatManComponent> Seated()
+    {
+        var list = new List<SeatManComponent>();
+        foreach (var chair in Stage.seatList)
+            if (!chair.IsNullPos) list.Add(chair.seatManComponent!);
+        return list;
+    }
+
+    /// <summary>How many seated figures of each turn (index = turn).</summary>
+    public int[] SeatedByTurn()
+    {
+        var counts = new int[8];
+        foreach (var figure in Seated()) counts[figure.TurnID]++;
+        return counts;
+    }
+
+    /// <summary>The figures handed out by every figure pool and not yet returned.</summary>
+    public int FiguresOut()
+    {
+        int n = 0;
+        foreach (var turns in SeatManConfig.Current!.poolDict.Values)
+        foreach (var pool in turns.Values)
+            n += pool.GetList.Count;
+        return n;
+    }
+
+    public static PoolComponent SharedPool(PoolType type) => NodePoolManager.Instance.GetPool(type)!;
+
+    public void Dispose() => Game.Dispose();
+}
