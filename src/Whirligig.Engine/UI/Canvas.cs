@@ -83,13 +83,16 @@ public sealed class Canvas : UIBehaviour
         }
     }
 
-    /// <summary>The window pixels a screen-space canvas covers: its camera's area, or the whole window.</summary>
+    /// <summary>
+    /// The pixels a screen-space canvas covers: its camera's area (of the window, or of the camera's
+    /// render texture), or the whole window.
+    /// </summary>
     public Rect pixelRect
     {
         get
         {
-            if (renderModeField == RenderMode.ScreenSpaceCamera && Alive(worldCameraField) && worldCameraField!.targetTexture == null)
-                return worldCameraField.pixelRect;
+            if (renderModeField == RenderMode.ScreenSpaceCamera && Alive(worldCameraField))
+                return worldCameraField!.pixelRect;
             return new Rect(0f, 0f, Screen.width, Screen.height);
         }
     }

@@ -10,7 +10,11 @@ public struct UiCanvasBatch
     public int sortingOrder;
     /// <summary>Window pixels per reference unit at the canvas root (1 for world-space canvases).</summary>
     public float scaleFactor;
-    /// <summary>The window area a screen-space canvas covers (the whole window for world-space ones).</summary>
+    /// <summary>
+    /// The area a canvas covers in its target's pixels: a screen-space canvas's camera area or the
+    /// window; for a world-space canvas its camera's area. A camera with a render texture draws its
+    /// canvases into that texture (and the pointer does not reach them).
+    /// </summary>
     public Rect pixelRect;
     public int firstItem;
     public int itemCount;

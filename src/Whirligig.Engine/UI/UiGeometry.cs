@@ -127,8 +127,11 @@ internal static class UiGeometry
         worldSpace = canvas.renderMode == RenderMode.WorldSpace;
         worldCamera = cam;
         var raycaster = canvas.gameObject.GetComponent<GraphicRaycaster>();
-        hitEnabled = raycaster != null && raycaster.isActiveAndEnabled;
+        // a canvas drawn into a render texture is not under the window's pointer
+        bool offWindow = cam != null && cam.targetTexture != null;
+        hitEnabled = raycaster != null && raycaster.isActiveAndEnabled && !offWindow;
         if (!drawing && !hitEnabled) return;
+        screenBounds = offWindow ? new Rect(0f, 0f, cam!.targetTexture!.width, cam.targetTexture.height) : new Rect(0f, 0f, Screen.width, Screen.height);
 
         float scale = 1f;
         if (!worldSpace)
@@ -161,7 +164,7 @@ internal static class UiGeometry
             camera = cam,
             sortingOrder = canvas.sortingOrder,
             scaleFactor = scale,
-            pixelRect = worldSpace ? screenBounds : canvas.pixelRect,
+            pixelRect = worldSpace ? (cam != null ? cam.pixelRect : screenBounds) : canvas.pixelRect,
             firstItem = list.itemCount,
         });
         VisitNode(t, ref root, list, isRoot: true);

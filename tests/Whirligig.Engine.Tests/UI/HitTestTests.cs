@@ -58,6 +58,25 @@ public class HitTestTests : UiFixture
     }
 
     [Fact]
+    public void A_canvas_drawn_into_a_render_texture_is_sized_to_it_and_out_of_the_pointers_reach()
+    {
+        var es = Events();
+        var camera = new GameObject("ShowcaseCamera").AddComponent<Camera>();
+        camera.targetTexture = new RenderTexture(300, 200);
+        var canvas = NewCanvas("Showcase", mode: RenderMode.ScreenSpaceCamera);
+        canvas.worldCamera = camera;
+        var image = NewImage(canvas.transform, "Picture", Vector2.zero, new Vector2(100, 100));
+        Host.Step();
+
+        var size = ((RectTransform)canvas.transform).rect.size;
+        float s = MathF.Min(300f / 750f, 200f / 1334f);
+        Near(300f / s, size.x, 0.01f);
+        Near(200f / s, size.y, 0.01f);
+        Near(new Rect(150 - 50 * s, 100 - 50 * s, 100 * s, 100 * s), ItemOf(image).rect, 0.01f);
+        Assert.Null(es.RaycastAt(new Vector2(150, 100)));
+    }
+
+    [Fact]
     public void A_hidden_canvas_is_neither_drawn_nor_hit()
     {
         var es = Events();
