@@ -60,6 +60,20 @@ public class PacingTests
         Assert.InRange(sim.TurnUnlockedAt[7] / 60, 40, 80);
     }
 
+    [Fact]
+    public void The_real_ride_earns_what_the_simulator_assumes()
+    {
+        using var game = WorldGame.Start();
+        var row = AuthoredRow();
+        // one figure of turn 0: 3 × its yield every 6 s at rest
+        double perSecond = PacingSimulator.ProductionsPerRevolution * row.ItemPrize[0] / PacingSimulator.RevolutionSeconds;
+
+        game.StepSeconds(60);
+
+        double perRevolution = PacingSimulator.ProductionsPerRevolution * row.ItemPrize[0];
+        Assert.InRange(game.World.worldGold.Gold, perSecond * 60 - perRevolution, perSecond * 60 + perRevolution);
+    }
+
     private void Print(string title, PacingSimulator sim)
     {
         var times = new List<string>();
