@@ -81,6 +81,9 @@ public sealed class HeadlessHost : IDisposable
     public void Drag(Vector2 from, Vector2 to, int moveFrames = 10) => Pointer.Drag(from, to, moveFrames);
     public void Pinch(Vector2 centre, float startDistance, float endDistance, int moveFrames = 10) => Pointer.Pinch(centre, startDistance, endDistance, moveFrames);
 
+    /// <summary>Clicks a button by object path ("UIMain/btnRunner/Btn_Main") as a pointer would; false (and a warning) when it can't be clicked.</summary>
+    public bool Click(string path) => Whirligig.Engine.UI.UiPaths.Click(path);
+
     /// <summary>The application goes to the background (the store is saved) or comes back.</summary>
     public void Pause() => EngineLoop.SetPaused(true);
     public void Resume() => EngineLoop.SetPaused(false);
