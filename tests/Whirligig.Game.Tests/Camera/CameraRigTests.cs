@@ -2,6 +2,7 @@ using ComponundWorld;
 using Whirligig.Engine;
 using Whirligig.Engine.Hosting;
 using Xunit;
+using static Whirligig.Game.Tests.Camera.ViewChecks;
 
 namespace Whirligig.Game.Tests.Camera;
 
@@ -10,24 +11,6 @@ public class CameraRigTests
 {
     private static TestGame Screen(int width, int height, bool handheld = false)
         => TestGame.Bare(new HeadlessOptions { ScreenWidth = width, ScreenHeight = height, Handheld = handheld });
-
-    /// <summary>The vertical field of view that fits a stage width across the screen, as a world asks for it.</summary>
-    private static float Framing(Whirligig.Engine.Camera camera, float stageWidth)
-    {
-        float d = Vector3.Distance(camera.transform.position, Vector3.zero);
-        float h = 2f * MathF.Atan(stageWidth * 0.5f / d) * Mathf.Rad2Deg;
-        return 2f * MathF.Atan(MathF.Tan(h * 0.5f * Mathf.Deg2Rad) * Whirligig.Engine.Screen.height / Whirligig.Engine.Screen.width) * Mathf.Rad2Deg;
-    }
-
-    /// <summary>Where the two ends of a stage width at the framing distance fall across the screen, 0 to 1.</summary>
-    private static (float left, float right) Edges(Whirligig.Engine.Camera camera, float stageWidth)
-    {
-        var t = camera.transform;
-        float d = Vector3.Distance(t.position, Vector3.zero);
-        var centre = t.position + t.forward * d;
-        return (camera.WorldToViewportPoint(centre - t.right * (stageWidth / 2f)).x,
-            camera.WorldToViewportPoint(centre + t.right * (stageWidth / 2f)).x);
-    }
 
     private static void Frame(float fieldOfView) => EventManager.Instance.EmitEvent(EventEnum.CameraFieldOfViewChange, fieldOfView);
 
@@ -77,9 +60,7 @@ public class CameraRigTests
         game.Step(60);
 
         Assert.Equal(fieldOfView, camera.fieldOfView, 2);
-        var (left, right) = Edges(camera, stage);
-        Assert.Equal(0f, left, 3);
-        Assert.Equal(1f, right, 3);
+        AssertFits(camera, stage);
     }
 
     [Fact]
@@ -128,7 +109,26 @@ public class CameraRigTests
         game.Step(90);
 
         Assert.True(move.transform.localPosition.magnitude < 1e-3f, "recentred: " + move.transform.localPosition);
-        Assert.Equal(next, camera.fieldOfView, 2);
+        AssertFits(camera, 18f); // the new stage fills the screen again, the zoom-in forgotten
+    }
+
+    [Theory]
+    [InlineData(-3f)]
+    [InlineData(3f)]
+    public void A_framing_asked_for_while_the_view_is_panned_still_fits_the_stage_once_the_view_is_back(float panZ)
+    {
+        using var game = Screen(750, 1334);
+        var camera = CameraRigBuilder.Build(null);
+        var move = EngineObject.FindObjectOfType<CameraFieldOfViewMove>()!;
+        Frame(Framing(camera, 14f));
+        move.currentPos = new Vector3(0f, 0f, panZ);
+        game.Step(60);
+
+        // the world measures from where the camera is now
+        Frame(Framing(camera, 18f));
+        game.Step(90);
+
+        AssertFits(camera, 18f);
     }
 
     [Fact]
@@ -144,9 +144,7 @@ public class CameraRigTests
         Whirligig.Engine.Screen.height = 720;
         game.Step(60);
 
-        var (left, right) = Edges(camera, 15f);
-        Assert.Equal(0f, left, 3);
-        Assert.Equal(1f, right, 3);
+        AssertFits(camera, 15f);
 
         Repeat(game, EventEnum.EnlargeScreen, 5);
         float share = move.endFieldOfView / move.maxFieldOfView;

@@ -9,7 +9,7 @@ namespace Whirligig.Game.Tests.Input;
 /// <summary>The "without UI" rule: a touch counts off the UI only if it began off it and is still off it.</summary>
 public class TouchOverUiTests
 {
-    private static readonly Vector2 World = new(375f, 700f);
+    private static readonly Vector2 World = PlayScreen.World;
 
     /// <summary>A button near the bottom of the screen, on a canvas over the booted game.</summary>
     private static (Button button, Vector2 centre, List<string> clicks) ButtonOverTheGame()
@@ -38,7 +38,7 @@ public class TouchOverUiTests
     [InlineData(true)]
     public void A_tap_on_a_button_raises_only_the_plain_start_and_end_and_clicks_it(bool handheld)
     {
-        using var game = TestGame.BootToBattle(new HeadlessOptions { Handheld = handheld });
+        using var game = PlayScreen.Battle(new HeadlessOptions { Handheld = handheld });
         var (_, centre, clicks) = ButtonOverTheGame();
         game.Step();
         var touches = new TouchRecorder();
@@ -56,7 +56,7 @@ public class TouchOverUiTests
     [InlineData(true)]
     public void A_drag_from_a_button_onto_the_world_never_counts_as_off_the_UI(bool handheld)
     {
-        using var game = TestGame.BootToBattle(new HeadlessOptions { Handheld = handheld });
+        using var game = PlayScreen.Battle(new HeadlessOptions { Handheld = handheld });
         var (_, centre, _) = ButtonOverTheGame();
         game.Step();
         var touches = new TouchRecorder();
@@ -76,7 +76,7 @@ public class TouchOverUiTests
     [InlineData(true)]
     public void A_drag_from_the_world_released_on_a_button_pans_until_it_reaches_the_button_but_is_no_tap(bool handheld)
     {
-        using var game = TestGame.BootToBattle(new HeadlessOptions { Handheld = handheld });
+        using var game = PlayScreen.Battle(new HeadlessOptions { Handheld = handheld });
         var (_, centre, clicks) = ButtonOverTheGame();
         game.Step();
         var touches = new TouchRecorder();

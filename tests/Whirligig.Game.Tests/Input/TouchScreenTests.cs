@@ -9,9 +9,9 @@ namespace Whirligig.Game.Tests.Input;
 /// <summary>The touch input of the booted game, off the UI: taps, drags, pinches, the wheel and the idle interstitial.</summary>
 public class TouchScreenTests
 {
-    private static readonly Vector2 World = new(375f, 700f);
+    private static readonly Vector2 World = PlayScreen.World;
 
-    private static TestGame Battle(bool handheld) => TestGame.BootToBattle(new HeadlessOptions { Handheld = handheld });
+    private static TestGame Battle(bool handheld) => PlayScreen.Battle(new HeadlessOptions { Handheld = handheld });
 
     [Theory]
     [InlineData(false)]

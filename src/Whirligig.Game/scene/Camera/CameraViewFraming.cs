@@ -1,3 +1,4 @@
+using System;
 using Whirligig.Engine;
 
 namespace ComponundWorld;
@@ -49,10 +50,43 @@ public class CameraViewFraming : BaseMonBehaviour
             return;
         }
         float aspect = ScreenAspect();
-        framedHorizontalFieldOfView = Camera.VerticalToHorizontalFieldOfView(fieldOfView, aspect);
-        Apply(Mathf.Clamp(fieldOfView, 5f, 170f), aspect);
+        framedHorizontalFieldOfView = Recentred(rig, Camera.VerticalToHorizontalFieldOfView(fieldOfView, aspect));
+        Apply(Mathf.Clamp(Camera.HorizontalToVerticalFieldOfView(framedHorizontalFieldOfView, aspect), 5f, 170f), aspect);
         rig.endFieldOfView = framedFieldOfView;
         rig.currentPos = new Vector3(rig.centrePos.x, rig.currentPos.y, rig.centrePos.z);
+    }
+
+    /// <summary>
+    /// The world measured its framing from where the camera is now; the view glides back to the pan
+    /// centre, so the same stage width is fitted from there (a view panned towards the ride would
+    /// otherwise come back too wide, one panned away too narrow).
+    /// </summary>
+    private static float Recentred(CameraFieldOfViewMove move, float horizontalFieldOfView)
+    {
+        var main = Camera.main;
+        float centred = CentredDistance(move);
+        if (main == null || centred <= 1e-4f) return horizontalFieldOfView;
+        float now = Vector3.Distance(main.transform.position, Centre(move));
+        if (now <= 1e-4f) return horizontalFieldOfView;
+        float halfWidth = now * Mathf.Tan(horizontalFieldOfView * 0.5f * Mathf.Deg2Rad);
+        return 2f * MathF.Atan(halfWidth / centred) * Mathf.Rad2Deg;
+    }
+
+    /// <summary>The pan centre in the world: where the ride stands.</summary>
+    private static Vector3 Centre(CameraFieldOfViewMove move)
+    {
+        var parent = move.transform.parent;
+        return parent != null ? parent.TransformPoint(move.centrePos) : move.centrePos;
+    }
+
+    /// <summary>How far the view's eye is from the ride once the rig is back at the pan centre.</summary>
+    private static float CentredDistance(CameraFieldOfViewMove move)
+    {
+        var parent = move.transform.parent;
+        var centredLocal = new Vector3(move.centrePos.x, move.currentPos.y, move.centrePos.z);
+        var centredRig = parent != null ? parent.TransformPoint(centredLocal) : centredLocal;
+        var eye = move.usingCamera != null ? move.usingCamera.transform.position : move.transform.position;
+        return Vector3.Distance(eye - move.transform.position + centredRig, Centre(move));
     }
 
     protected override void Update()
@@ -87,12 +121,8 @@ public class CameraViewFraming : BaseMonBehaviour
     /// <summary>The width of ground the framing shows at the pan centre.</summary>
     private static float GroundWidth(CameraFieldOfViewMove move, float fieldOfView, float aspect)
     {
-        var parent = move.transform.parent;
-        var centre = parent != null ? parent.TransformPoint(move.centrePos) : move.centrePos;
-        var eye = move.usingCamera != null ? move.usingCamera.transform.position : move.transform.position;
-        float distance = Vector3.Distance(eye, centre);
         float horizontal = Camera.VerticalToHorizontalFieldOfView(fieldOfView, aspect);
-        return 2f * distance * Mathf.Tan(horizontal * 0.5f * Mathf.Deg2Rad);
+        return 2f * CentredDistance(move) * Mathf.Tan(horizontal * 0.5f * Mathf.Deg2Rad);
     }
 
     private static float ScreenAspect() => (float)Mathf.Max(1, Screen.width) / Mathf.Max(1, Screen.height);

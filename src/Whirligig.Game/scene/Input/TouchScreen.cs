@@ -127,10 +127,17 @@ public sealed class TouchScreen : SingletonMonoBehavior<TouchScreen>
     public bool CheckTouchUI(Vector3 position)
     {
         var eventSystem = EventSystem.current;
-        if (eventSystem == null) return false;
+        if (eventSystem == null || !InLoadedScene(eventSystem)) return false;
         if (Application.isHandheld)
             return Input.touchCount > 0 && eventSystem.IsPointerOverGameObject(Input.GetTouch(0).fingerId);
         return eventSystem.IsPointerOverGameObject();
+    }
+
+    /// <summary>An event system left behind by an engine that was reset (a new boot in the same process) answers nothing.</summary>
+    private static bool InLoadedScene(EventSystem eventSystem)
+    {
+        var scene = eventSystem.gameObject.Scene;
+        return ReferenceEquals(scene, SceneManager.activeScene) || ReferenceEquals(scene, SceneManager.persistentScene);
     }
 
     public void OnTouchStart(Vector3 p)
@@ -162,11 +169,6 @@ public sealed class TouchScreen : SingletonMonoBehavior<TouchScreen>
     public bool isEnLarge(Vector2 oldP1, Vector2 oldP2, Vector2 newP1, Vector2 newP2)
         => Vector2.Distance(newP1, newP2) > Vector2.Distance(oldP1, oldP2);
 
-    private static void ShowInterstitialAD()
-    {
-        // TODO(advertising): AdManager.Instance.ShowInterstitialAD() replaces these two lines once the
-        // advertising front lands (it resets the click count itself and asks the SDK).
-        BaseMonBehaviour.PressButtonCount = 0;
-        EngineServices.Advertising?.ShowInterstitial("Interstitial");
-    }
+    // the advertising front restarts the click count itself and asks the provider
+    private static void ShowInterstitialAD() => AdManager.Instance.ShowInterstitialAD();
 }
