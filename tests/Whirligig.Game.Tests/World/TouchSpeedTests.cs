@@ -118,6 +118,8 @@ public class TouchSpeedTests
     public void A_real_tap_on_the_ride_speeds_it_up_and_the_factor_stands_still_while_paused()
     {
         using var game = WorldGame.Start();
+        // the loading cover fades out over the first moments of the battle
+        game.StepSeconds(1);
         game.Host.Tap(375, 667);
         game.Step(3);
         Assert.Equal(1.6f, Speed);
