@@ -61,6 +61,8 @@ public static class EngineLoop
         Resources.Reset();
         RenderSettings.Reset();
         SceneManager.Reset();
+        // the UI forgets the old engine's canvases and event system now, not when a widget next wakes
+        UI.UiRuntime.EnsureCurrent();
     }
 
     /// <summary>Runs in the input phase each frame (the event system, input sampling).</summary>
