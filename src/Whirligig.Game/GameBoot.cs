@@ -27,6 +27,9 @@ public static class GameBoot
     {
         // TODO(content): the content catalogue registers its template builders here.
         Whirligig.Game.Content.RideContent.Register();
+        Whirligig.Game.Content.GameSprites.Register();
+        Whirligig.Game.Content.FormsContent.Register();
+        Whirligig.Game.Content.MainContent.Register();
     }
 
     /// <summary>What a host's run report says about the game.</summary>

@@ -89,12 +89,8 @@ public abstract class BaseMonBehaviour : Behaviour
         if (PressButtonCount > PRESSMAXCOUNT) RequestInterstitial();
     }
 
-    private static void RequestInterstitial()
-    {
-        // TODO(advertising): AdManager.Instance.ShowInterstitialAD() goes here once the advertising
-        // front exists; it restarts the count itself. Until then the count restarts here.
-        PressButtonCount = 0;
-    }
+    // the advertising front restarts the count itself
+    private static void RequestInterstitial() => AdManager.Instance.ShowInterstitialAD();
 
     private void WireButtons()
     {

@@ -43,7 +43,7 @@ public sealed class GameManager : SingletonMonoBehavior<GameManager>
         gameObject.GetOrSetComponent<CoDelegator>();
         // TODO(sound): gameObject.GetOrSetComponent<SoundManager>();
         gameObject.GetOrSetComponent<TouchScreen>();
-        // TODO(advertising): gameObject.GetOrSetComponent<AdManager>();
+        gameObject.GetOrSetComponent<AdManager>();
         DontDestroyOnLoad(gameObject);
     }
 

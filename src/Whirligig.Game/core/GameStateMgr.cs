@@ -113,6 +113,8 @@ public sealed class GameStateMgr : Singleton<GameStateMgr>
         // 3. worlds
         WorldManager.Instance.LoadScene();
         // 4. hidden forms: create UIOffline2, UIFlyReward and UILock through the form manager.
+        //    TODO(offline, flying rewards): UI.Instance.CreateForm<UIOffline2>(); UI.Instance.CreateForm<UIFlyReward>();
+        UI.Instance.CreateForm<UILock>();
     }
 
     public void LoadBattleScene()

@@ -9,14 +9,15 @@ public sealed class SceneUIManager : Singleton<SceneUIManager>
     {
         if (type == sceneType) return;
         sceneType = type;
-        // TODO(forms): close every shown form through the form manager.
+        UI.Instance.CloseAllForm();
         switch (type)
         {
             case SceneType.Battle:
-                // TODO(forms): show UIEffect, then UIMain.
+                UI.Instance.ShowForm<UIEffect>();
+                UI.Instance.ShowForm<UIMain>();
                 break;
             case SceneType.Loading:
-                // TODO(forms): show UILoading.
+                UI.Instance.ShowForm<UILoading>();
                 break;
         }
     }

@@ -30,9 +30,18 @@ namespace PlayerInfo
 
         public int Diamond => diamond.Data;
 
-        /// <summary>Adds (or, negative, spends) gold; GetGold is raised with the signed amount even when it is 0.</summary>
+        /// <summary>
+        /// Adds (or, negative, spends) gold; GetGold is raised with the signed amount even when it is 0.
+        /// An amount that is not a finite number is refused with an error: it would spoil the saved
+        /// balance for good.
+        /// </summary>
         public void AddGold(double addGold)
         {
+            if (!double.IsFinite(addGold))
+            {
+                ErrLog("refused to add " + addGold.ToString(CultureInfo.InvariantCulture) + " gold to world " + worldID.ToString(CultureInfo.InvariantCulture));
+                return;
+            }
             gold.SetValue(gold.Data + addGold);
             EventManager.Instance.EmitEvent(EventEnum.GetGold, addGold);
         }

@@ -45,6 +45,27 @@ public class CurrencyTests
     }
 
     [Theory]
+    [InlineData(double.NaN)]
+    [InlineData(double.PositiveInfinity)]
+    [InlineData(double.NegativeInfinity)]
+    public void An_amount_that_is_no_finite_number_is_refused_and_the_balance_kept(double amount)
+    {
+        var (game, gold, bus) = World7();
+        using (game)
+        {
+            gold.AddGold(40);
+            bus.Clear();
+            gold.AddGold(amount);
+            gold.AddCurrency(PrizeType.Gold, amount);
+
+            Assert.Equal(40, gold.Gold);
+            Assert.Empty(bus.Events);
+            Assert.Equal(2, game.Logs.Errors.Count);
+            Assert.StartsWith("[PlayerInfo.WorldGoldManager]:refused to add ", game.Logs.Errors[0]);
+        }
+    }
+
+    [Theory]
     [InlineData(PrizeType.Gold, 50, true)]
     [InlineData(PrizeType.Gold, 50.01, false)]
     [InlineData(PrizeType.Gold, 0, true)]

@@ -1,0 +1,245 @@
+using ComponundWorld;
+using Whirligig.Engine;
+using Whirligig.Engine.UI;
+using static Whirligig.Game.Content.MainKit;
+
+namespace Whirligig.Game.Content;
+
+/// <summary>
+/// The play screen's template ("UI/UIMain"), laid out on the 750 × 1334 reference. The ride shows
+/// through the middle: the figures stay on a compact top bar (gold and income on the left, diamonds
+/// on the right, the world switch and the next world's price beneath, the buff timers down the left
+/// edge) and the actions on one row of large cards at the bottom, with the merge button rising
+/// above the row when a merge is possible. Everything is anchored to the corners and edges it sits
+/// on, so a landscape window spreads the bars apart and keeps the middle clear.
+/// </summary>
+internal static class MainScreenBuilder
+{
+    public const float Margin = 18f;
+    public const float TopRowHeight = 112f;
+    public const float CardWidth = 234f;
+    public const float CardHeight = 226f;
+    public const float CardGap = 12f;
+
+    private static readonly Color White = Color.white;
+    private static readonly Color IncomeGreen = new(0.62f, 1f, 0.55f, 1f);
+    private static readonly Color Gold = new(1f, 0.84f, 0.2f, 1f);
+
+    public static GameObject Build()
+    {
+        var root = new GameObject("UIMain", typeof(RectTransform));
+        var rt = (RectTransform)root.transform;
+        rt.Stretch();
+        root.layer = 5;
+        var form = root.AddComponent<UIMain>();
+        form.layer = UILayer.BACKGROUND;
+
+        BuildGold(rt, form);
+        BuildDiamonds(rt, form);
+        BuildWorldBar(rt, form);
+        form.Speed = BuildBuff(rt, "Speed", "Speed", new Color(1f, 0.82f, 0.15f, 1f), 0);
+        form.DoubleMoney = BuildBuff(rt, "DoubleMoney", "DoubleIncome", new Color(0.45f, 0.95f, 0.4f, 1f), 1);
+        // TODO(guide): the tip line lb_tip, a pill above the action row.
+        // TODO(flying rewards): the flying reward bubble flyReward, a child of the screen.
+
+        form.btnRunner = BuildCard(rt, "btnRunner", MainBtnComponent.BtnType.Runner, 0, "BtnGreen", "Plus", MainTexts.AddItem);
+        form.btnSizeUp = BuildCard(rt, "btnSizeUp", MainBtnComponent.BtnType.SizeUp, 1, "BtnBlue", "SizeUp", MainTexts.SizeUp);
+        form.btnIncome = BuildCard(rt, "btnIncome", MainBtnComponent.BtnType.InCome, 2, "BtnOrange", "Income", MainTexts.Income);
+        form.btnMerge = BuildMerge(rt);
+        return root;
+    }
+
+    /// <summary>Gold, the coin where flying gold lands, and the income per second beneath.</summary>
+    private static void BuildGold(RectTransform parent, UIMain form)
+    {
+        var panel = Node(parent, "GoldPanel", TopLeft, new Vector2(Margin, -Margin), new Vector2(350f, TopRowHeight), TopLeft);
+        Shadow(panel);
+        Panel(Fill(panel, "Bg"), "Panel", Glass);
+        var icon = Node(panel, "GoldIcon", Left, new Vector2(58f, 0f), new Vector2(88f, 88f), Centre);
+        Picture(icon, "Coin", Gold);
+        form.imgIcon = icon;
+        form.lb_Money = FittedLabel(Fill(panel, "lb_Money", 112f, 46f, 16f, 6f), "0", 54, 30, White, TextAnchor.MiddleLeft);
+        form.lb_IncomePerSec = FittedLabel(Fill(panel, "lb_IncomePerSec", 114f, 8f, 16f, 66f), "", 32, 20, IncomeGreen, TextAnchor.MiddleLeft);
+    }
+
+    /// <summary>
+    /// The current world's diamonds. The effect layer finds the icon by its name, "DiamondIcon",
+    /// and flies diamond rewards into it.
+    /// </summary>
+    private static void BuildDiamonds(RectTransform parent, UIMain form)
+    {
+        var panel = Node(parent, "DiamondPanel", TopRight, new Vector2(-Margin, -Margin), new Vector2(200f, 84f), TopRight);
+        Shadow(panel);
+        Panel(Fill(panel, "Bg"), "Panel", Glass);
+        var icon = Node(panel, UIEffect.DiamondTargetName, Left, new Vector2(44f, 0f), new Vector2(66f, 66f), Centre);
+        Picture(icon, "Diamond", new Color(0.35f, 0.85f, 1f, 1f));
+        form.lb_Diamond = FittedLabel(Fill(panel, "lb_Diamond", 86f, 6f, 14f, 6f), "0", 42, 24, White, TextAnchor.MiddleLeft);
+    }
+
+    /// <summary>
+    /// The world's name between the steps to the previous and the next world; the next world's
+    /// offer stands where the step forward would be (the two never show together).
+    /// </summary>
+    private static void BuildWorldBar(RectTransform parent, UIMain form)
+    {
+        var bar = Node(parent, "WorldBar", TopCentre, new Vector2(0f, -(Margin + TopRowHeight + 16f)), new Vector2(200f, 78f), TopCentre);
+        var name = Fill(bar, "WorldName");
+        Shadow(name, 10f, 6f);
+        Panel(Fill(name, "Bg"), "Panel", Glass);
+        form.lb_WorldName = Label(Fill(name, "lb_WorldName", 8f, 4f, 8f, 4f), "World 1", 36, White, TextAnchor.MiddleCenter);
+
+        var last = StepButton(bar, "btnLast", "ArrowLeft", -1);
+        var next = StepButton(bar, "btnNext", "ArrowRight", 1);
+        form.btnLast = last.gameObject;
+        form.btnNext = next.gameObject;
+
+        var unlock = Node(bar, "unlock", Right, new Vector2(12f, 0f), new Vector2(246f, 92f), Left);
+        Shadow(unlock, 10f, 8f);
+        var face = Panel(Fill(unlock, "Face"), "BtnOrange", White, 0.6f);
+        // the button sits on the object named "unlock", so its clicks reach the screen by that name
+        face.raycastTarget = false;
+        var hit = unlock.gameObject.AddComponent<Image>();
+        hit.color = Color.clear;
+        var button = Button(hit);
+        button.targetGraphic = face;
+        var lockIcon = Node(unlock, "Lock", Left, new Vector2(40f, 4f), new Vector2(50f, 50f), Centre);
+        Picture(lockIcon, "Lock", new Color(1f, 0.95f, 0.8f, 1f));
+        KeyLabel(Node(unlock, "lb_unlockTitle", TopLeft, new Vector2(74f, -8f), new Vector2(160f, 30f), TopLeft), MainTexts.NextWorld, 24, new Color(1f, 0.97f, 0.85f, 1f), TextAnchor.MiddleLeft);
+        var coin = Node(unlock, "Coin", BottomLeft, new Vector2(88f, 30f), new Vector2(32f, 32f), Centre);
+        Picture(coin, "Coin", Gold);
+        form.lb_unlockCost = FittedLabel(Node(unlock, "lb_unlockCost", BottomLeft, new Vector2(108f, 12f), new Vector2(128f, 40f), BottomLeft), "0", 34, 20, White, TextAnchor.MiddleLeft);
+        var shade = Fill(unlock, UIMain.ShadeName);
+        Panel(shade, "Panel", new Color(0.05f, 0.05f, 0.12f, 0.5f), 0.6f);
+        form.unlock = button;
+
+        form.addBtnListenerList.Add(last);
+        form.addBtnListenerList.Add(next);
+        form.addBtnListenerList.Add(button);
+    }
+
+    private static Button StepButton(RectTransform bar, string name, string arrow, int side)
+    {
+        var anchor = side < 0 ? Left : Right;
+        var rt = Node(bar, name, anchor, new Vector2(side * 50f, 0f), new Vector2(80f, 80f), Centre);
+        Shadow(rt, 8f, 6f);
+        var face = Panel(Fill(rt, "Face"), "Circle", new Color(0.2f, 0.55f, 0.95f, 1f));
+        var icon = Node(rt, "Arrow", Centre, Vector2.zero, new Vector2(46f, 46f), Centre);
+        Picture(icon, arrow, White);
+        // the click goes to the object's own name, so the button lives on the named object
+        face.raycastTarget = false;
+        var hit = rt.gameObject.AddComponent<Image>();
+        hit.color = Color.clear;
+        var button = Button(hit);
+        button.targetGraphic = face;
+        return button;
+    }
+
+    /// <summary>A buff's countdown: its icon in a ring that empties over the last minute, the time left beneath.</summary>
+    private static RectTransform BuildBuff(RectTransform parent, string name, string icon, Color ringColor, int row)
+    {
+        float y = -(Margin + TopRowHeight + 40f + row * 150f);
+        var rt = Node(parent, name, TopLeft, new Vector2(Margin + 6f, y), new Vector2(104f, 104f), TopLeft);
+        Panel(Fill(rt, "Bg", 4f, 4f, 4f, 4f), "Circle", Glass);
+        var ring = Fill(rt, UIMain.BuffRingName).gameObject.AddComponent<Image>();
+        ring.sprite = SpriteOf("Ring");
+        ring.color = ringColor;
+        ring.type = ImageType.Filled;
+        ring.fillMethod = FillMethod.Radial360;
+        ring.fillOrigin = 2;
+        ring.fillClockwise = true;
+        ring.raycastTarget = false;
+        Picture(Node(rt, "Icon", Centre, Vector2.zero, new Vector2(60f, 60f), Centre), icon, ringColor);
+        var pill = Node(rt, "TimeBg", BottomCentre, new Vector2(0f, -6f), new Vector2(118f, 40f), TopCentre);
+        Panel(pill, "PanelSmall", Glass);
+        Label(Node(rt, UIMain.BuffTimeName, BottomCentre, new Vector2(0f, -6f), new Vector2(118f, 40f), TopCentre), "", 28, White, TextAnchor.MiddleCenter);
+        rt.gameObject.SetActive(false);
+        return rt;
+    }
+
+    /// <summary>One of the large cards of the action row: icon, title and price on its face. Cards are the screen's own children, so "UIMain/btnRunner/Btn_Main" finds them.</summary>
+    private static MainBtnComponent BuildCard(RectTransform parent, string name, MainBtnComponent.BtnType type, int column,
+        string face, string icon, string titleKey)
+    {
+        // three cards side by side about the middle of the bottom edge
+        var pos = new Vector2((column - 1) * (CardWidth + CardGap), Margin);
+        var rt = Node(parent, name, BottomCentre, pos, new Vector2(CardWidth, CardHeight), BottomCentre);
+        var btn = rt.gameObject.AddComponent<MainBtnComponent>();
+        btn.btnType = type;
+        Shadow(rt, 10f, 10f);
+
+        var main = Fill(rt, "Btn_Main");
+        var faceImage = Panel(main, face, White, 1f, true);
+        btn.Btn_Main = Button(faceImage);
+        Picture(Node(main, "Icon", TopCentre, new Vector2(0f, -16f), new Vector2(96f, 96f), TopCentre), icon, White);
+        KeyLabel(Node(main, "lb_Title", TopCentre, new Vector2(0f, -112f), new Vector2(CardWidth - 16f, 36f), TopCentre), titleKey, 30, White, TextAnchor.MiddleCenter);
+        btn.lb_Cost = PricePill(main, new Vector2(CardWidth - 28f, 58f), 38);
+
+        if (type == MainBtnComponent.BtnType.InCome)
+        {
+            var badge = Node(rt, "RatioBadge", TopRight, new Vector2(-6f, -6f), new Vector2(92f, 44f), TopRight);
+            Panel(badge, "PanelSmall", new Color(0.45f, 0.22f, 0.75f, 0.95f));
+            btn.lb_IncomeRatio = Label(Fill(badge, "lb_IncomeRatio"), "x1", 28, White, TextAnchor.MiddleCenter);
+        }
+
+        AddShadeAndFree(rt, btn, new Vector2(0f, 6f));
+        return btn;
+    }
+
+    /// <summary>The merge button: a wide card above the middle of the row, shown only when three can merge.</summary>
+    private static MainBtnComponent BuildMerge(RectTransform parent)
+    {
+        var rt = Node(parent, "btnMerge", BottomCentre, new Vector2(0f, Margin + CardHeight + 34f), new Vector2(320f, 108f), BottomCentre);
+        var btn = rt.gameObject.AddComponent<MainBtnComponent>();
+        btn.btnType = MainBtnComponent.BtnType.Complex;
+        Shadow(rt, 10f, 10f);
+
+        var main = Fill(rt, "Btn_Main");
+        btn.Btn_Main = Button(Panel(main, "BtnPurple", White, 0.8f, true));
+        Picture(Node(main, "Icon", Left, new Vector2(58f, 4f), new Vector2(80f, 80f), Centre), "Merge", White);
+        KeyLabel(Node(main, "lb_Title", TopLeft, new Vector2(108f, -8f), new Vector2(196f, 40f), TopLeft), MainTexts.Merge, 32, White, TextAnchor.MiddleCenter);
+        var price = Node(main, "Price", BottomLeft, new Vector2(108f, 14f), new Vector2(196f, 48f), BottomLeft);
+        btn.lb_Cost = PricePill(price, new Vector2(196f, 48f), 34, anchorBottom: false);
+
+        AddShadeAndFree(rt, btn, new Vector2(0f, 4f));
+        return btn;
+    }
+
+    /// <summary>The price on a dark pill, a coin before it.</summary>
+    private static Text PricePill(RectTransform parent, Vector2 size, int fontSize, bool anchorBottom = true)
+    {
+        var pill = anchorBottom
+            ? Node(parent, "PricePill", BottomCentre, new Vector2(0f, 16f), size, BottomCentre)
+            : Fill(parent, "PricePill");
+        Panel(pill, "PanelSmall", new Color(0f, 0f, 0f, 0.32f));
+        float coin = size.y - 14f;
+        Picture(Node(pill, "Coin", Left, new Vector2(8f + coin * 0.5f, 0f), new Vector2(coin, coin), Centre), "Coin", Gold);
+        return FittedLabel(Fill(pill, "lb_Cost", coin + 12f, 2f, 10f, 2f), "0", fontSize, 20, White, TextAnchor.MiddleCenter);
+    }
+
+    /// <summary>
+    /// The shade laid over an unaffordable card, and above it the free offer: a video badge on the
+    /// card's top edge. Both buttons are the card's listed buttons.
+    /// </summary>
+    private static void AddShadeAndFree(RectTransform card, MainBtnComponent btn, Vector2 freeOffset)
+    {
+        var shade = Fill(card, "shade");
+        Panel(shade, "Panel", new Color(0.04f, 0.04f, 0.1f, 0.5f));
+        btn.shade = shade.gameObject;
+
+        var free = Node(card, "btn_free1", TopCentre, freeOffset, new Vector2(176f, 62f), Centre);
+        Shadow(free, 8f, 6f);
+        var face = Panel(Fill(free, "Face"), "BtnRed", White, 0.55f);
+        face.raycastTarget = false;
+        var hit = free.gameObject.AddComponent<Image>();
+        hit.color = Color.clear;
+        var button = Button(hit);
+        button.targetGraphic = face;
+        Picture(Node(free, "Video", Left, new Vector2(36f, 2f), new Vector2(44f, 44f), Centre), "Video", White);
+        KeyLabel(Fill(free, "lb_Free", 62f, 4f, 10f, 4f), MainTexts.Free, 30, White, TextAnchor.MiddleLeft);
+        btn.btn_free1 = button;
+        free.gameObject.SetActive(false);
+
+        btn.addBtnListenerList.Add(btn.Btn_Main);
+        btn.addBtnListenerList.Add(btn.btn_free1);
+    }
+}

@@ -1,0 +1,112 @@
+using System;
+using System.Collections.Generic;
+using Whirligig.Engine;
+
+namespace Whirligig.Game.Content;
+
+/// <summary>
+/// The game's pictures, drawn into textures when first loaded and registered by resource path
+/// ("Sprites/" + name). The sprite table names the same pictures, so forms can set them by name;
+/// templates built before the tables are loaded (the loading cover) take them by path.
+/// </summary>
+public static class GameSprites
+{
+    public const string Folder = "Sprites/";
+
+    public const string Coin = "Coin";
+    public const string Diamond = "Diamond";
+    public const string Gift = "Gift";
+    public const string Speed = "Speed";
+    public const string DoubleIncome = "DoubleIncome";
+    public const string Video = "Video";
+    public const string ArrowLeft = "ArrowLeft";
+    public const string ArrowRight = "ArrowRight";
+    public const string ArrowUp = "ArrowUp";
+    public const string Plus = "Plus";
+    public const string Close = "Close";
+    public const string Lock = "Lock";
+    public const string Merge = "Merge";
+    public const string SizeUp = "SizeUp";
+    public const string Income = "Income";
+    public const string Star = "Star";
+
+    /// <summary>Button faces, 9-sliced: a rounded, lit face over a darker lip.</summary>
+    public const string BtnGreen = "BtnGreen";
+    public const string BtnOrange = "BtnOrange";
+    public const string BtnBlue = "BtnBlue";
+    public const string BtnGrey = "BtnGrey";
+    public const string BtnRed = "BtnRed";
+    public const string BtnPurple = "BtnPurple";
+
+    /// <summary>White rounded panels, 9-sliced, to be tinted.</summary>
+    public const string Panel = "Panel";
+    public const string PanelSmall = "PanelSmall";
+
+    /// <summary>A soft rounded shadow, 9-sliced, drawn offset under panels.</summary>
+    public const string Shadow = "Shadow";
+
+    public const string Circle = "Circle";
+    public const string Ring = "Ring";
+    public const string Glow = "Glow";
+
+    /// <summary>Rays of light, for the unlock showcase.</summary>
+    public const string Light = "Light";
+
+    /// <summary>Every picture by name, with its builder.</summary>
+    public static readonly IReadOnlyList<(string name, Func<Sprite> build)> All = new (string, Func<Sprite>)[]
+    {
+        (Coin, IconPictures.Coin),
+        (Diamond, IconPictures.Diamond),
+        (Gift, IconPictures.Gift),
+        (Speed, IconPictures.Speed),
+        (DoubleIncome, IconPictures.DoubleIncome),
+        (Video, IconPictures.Video),
+        (ArrowLeft, () => IconPictures.Arrow(ArrowLeft, -1, 0)),
+        (ArrowRight, () => IconPictures.Arrow(ArrowRight, 1, 0)),
+        (ArrowUp, () => IconPictures.Arrow(ArrowUp, 0, 1)),
+        (Plus, IconPictures.Plus),
+        (Close, IconPictures.Close),
+        (Lock, IconPictures.Lock),
+        (Merge, IconPictures.Merge),
+        (SizeUp, IconPictures.SizeUp),
+        (Income, IconPictures.Income),
+        (Star, IconPictures.StarIcon),
+        (BtnGreen, () => PanelPictures.Button(BtnGreen, "#2FAE3A", "#6EDC5E", "#1E8A2B")),
+        (BtnOrange, () => PanelPictures.Button(BtnOrange, "#F08A1C", "#FFC04A", "#C2600C")),
+        (BtnBlue, () => PanelPictures.Button(BtnBlue, "#2B86E8", "#5CC0FF", "#1C5FB0")),
+        (BtnGrey, () => PanelPictures.Button(BtnGrey, "#9AA2AE", "#CDD2DA", "#747C89")),
+        (BtnRed, () => PanelPictures.Button(BtnRed, "#E23D57", "#FF7486", "#A92640")),
+        (BtnPurple, () => PanelPictures.Button(BtnPurple, "#7B4FE0", "#A884FF", "#5634A8")),
+        (Panel, () => PanelPictures.Panel(Panel, 96, 30f)),
+        (PanelSmall, () => PanelPictures.Panel(PanelSmall, 48, 14f)),
+        (Shadow, PanelPictures.Shadow),
+        (Circle, PanelPictures.Circle),
+        (Ring, PanelPictures.Ring),
+        (Glow, PanelPictures.Glow),
+        (Light, PanelPictures.Light),
+    };
+
+    public static string Path(string name) => Folder + name;
+
+    /// <summary>The picture of that name (drawn on first use), or null for a name that is not one of ours.</summary>
+    public static Sprite? Get(string name) => Resources.Load<Sprite>(Path(name));
+
+    /// <summary>Registers every picture's builder at its path.</summary>
+    public static void Register()
+    {
+        for (int i = 0; i < All.Count; i++)
+        {
+            var (name, build) = All[i];
+            Resources.Register(Path(name), build);
+        }
+    }
+
+    internal static Color Hex(string hex) => Color.FromHex(hex, out var c) ? c : Color.white;
+
+    internal static Color Hex(string hex, float alpha)
+    {
+        var c = Hex(hex);
+        c.a = alpha;
+        return c;
+    }
+}

@@ -1,0 +1,22 @@
+using Whirligig.Engine;
+using Whirligig.Engine.UI;
+
+namespace ComponundWorld;
+
+/// <summary>The dark copy under a label: it follows the label's text, so a changing figure keeps its shadow.</summary>
+public sealed class LabelShadow : Behaviour
+{
+    /// <summary>The label this shadow copies.</summary>
+    public Text? source;
+
+    [RuntimeOnly] public Text? own;
+
+    protected override void Awake() => own = GetComponent<Text>();
+
+    protected override void LateUpdate()
+    {
+        if (source == null || own == null) return;
+        if (!ReferenceEquals(own.text, source.text)) own.text = source.text;
+        if (own.enabled != source.isActiveAndEnabled) own.enabled = source.isActiveAndEnabled;
+    }
+}

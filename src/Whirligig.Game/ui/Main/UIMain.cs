@@ -1,0 +1,260 @@
+using System;
+using System.Collections.Generic;
+using Buff;
+using Whirligig.Engine;
+using Whirligig.Engine.UI;
+
+namespace ComponundWorld;
+
+/// <summary>
+/// The play screen over the world: the current world's gold and income, the next world's price
+/// with its unlock button, the steps to the previous and next worlds, the buff timers and the four
+/// action buttons. It only displays: every figure is read from the model when the model says
+/// something changed, on a half-second timer, or each frame for the buff timers.
+/// </summary>
+public sealed class UIMain : BaseUI
+{
+    public const string BuffTimeName = "lb_leftSpeedTime";
+    public const string BuffRingName = "yuan";
+    public const string ShadeName = "shade";
+
+    /// <summary>The text of the world's name, "World {0}".</summary>
+    public const string WorldNameKey = "Main_World";
+
+    /// <summary>How often the income per second is redrawn (and the offline offer looked at).</summary>
+    public const float IncomeRefreshSeconds = 0.5f;
+
+    public Text? lb_Money;
+    public Text? lb_IncomePerSec;
+    public Text? lb_unlockCost;
+
+    /// <summary>Buys the next world; has a child "shade" shown while gold falls short.</summary>
+    public Button? unlock;
+
+    public GameObject? btnLast;
+    public GameObject? btnNext;
+
+    /// <summary>The guide's tip line; without it tips are not shown.</summary>
+    public Text? lb_tip;
+
+    /// <summary>The speed buff's indicator, with children "lb_leftSpeedTime" and "yuan".</summary>
+    public RectTransform? Speed;
+
+    /// <summary>The double-income buff's indicator, laid out as <see cref="Speed"/>.</summary>
+    public RectTransform? DoubleMoney;
+
+    public MainBtnComponent? btnRunner;
+    public MainBtnComponent? btnSizeUp;
+    public MainBtnComponent? btnMerge;
+    public MainBtnComponent? btnIncome;
+
+    /// <summary>The gold icon, where flying gold lands.</summary>
+    public Transform? imgIcon;
+
+    // TODO(flying rewards): public FlyReward? flyReward; — the bubble, a child of the screen.
+
+    /// <summary>The current world's diamonds; optional.</summary>
+    public Text? lb_Diamond;
+
+    /// <summary>The current world's name ("World 2"); optional.</summary>
+    public Text? lb_WorldName;
+
+    private Text? speedTime, doubleTime;
+    private Image? speedRing, doubleRing;
+    private GameObject? unlockShade;
+
+    private readonly NumberLabel moneyLabel = new();
+    private readonly NumberLabel incomeLabel = new();
+    private readonly NumberLabel unlockCostLabel = new();
+    private readonly NumberLabel diamondLabel = new();
+    private int shownWorldName = -1;
+
+    public static string getPath() => "UI/UIMain";
+
+    protected override void Awake()
+    {
+        base.Awake();
+        RegEvent<string, double, double>(EventEnum.GoldChange, OnGoldChange);
+        RegEvent<string, int, int>(EventEnum.DiamondChange, OnDiamondChange);
+        RegEvent<int, int>(EventEnum.Compound_AddItem, OnCompound_AddItem);
+        RegEvent<int, int, int>(EventEnum.Compound_BeComplex, OnCompound_BeComplex);
+        RegEvent<int, int>(EventEnum.Compound_UnlockTurn, OnCompound_UnlockTurn);
+        RegEvent(EventEnum.ChangeCurrentWorld, OnChangeCurrentWorld);
+        RegEvent<string>(EventEnum.Guide_MessageGuide, OnGuide_MessageGuide);
+        // TODO(flying rewards): RegEvent(EventEnum.FlyReward, OnFlyRewardType);
+
+        Connector.Instance.EffectGoldEndPos = GoldIcon;
+        // never removed: it runs whether or not the screen is shown, as long as the game does
+        TimerManager.Instance.CreateTimer(IncomeRefreshSeconds, RefreshSetGold, TimerType.Loop);
+
+        FindBuffParts(Speed, out speedTime, out speedRing);
+        FindBuffParts(DoubleMoney, out doubleTime, out doubleRing);
+        unlockShade = unlock != null ? unlock.transform.Find(ShadeName)?.gameObject : null;
+    }
+
+    public override void OnShow<K>(List<K> args)
+    {
+        RefreshGold();
+        ShowUnlockCost();
+        ShowBtnWorldInfo();
+        RefreshTip();
+        RefreshDiamond();
+    }
+
+    public override void OnUpdate() => RefreshSpeedBuffInfo();
+
+    public override void OnClick(string name)
+    {
+        switch (name)
+        {
+            case "btnLast":
+                WorldManager.Instance.ShowLastWorld();
+                break;
+            case "btnNext":
+                WorldManager.Instance.ShowNextWorld();
+                break;
+            case "unlock":
+                WorldManager.Instance.UnlockWorld();
+                break;
+            default:
+                base.OnClick(name);
+                break;
+        }
+    }
+
+    private static WorldInfo? World => WorldManager.HasInstance ? WorldManager.Instance.CurrentWorldInfo : null;
+
+    private Transform? GoldIcon() => imgIcon;
+
+    public void RefreshGold()
+    {
+        if (lb_Money != null) moneyLabel.Show(lb_Money, Connector.Instance.Gold(), default);
+    }
+
+    /// <summary>Every half second: the income per second at the present tap speed.</summary>
+    public void RefreshSetGold()
+    {
+        var world = World;
+        if (world == null)
+        {
+            if (lb_IncomePerSec != null) incomeLabel.Clear(lb_IncomePerSec);
+            return;
+        }
+        double income = world.GetAllOnceGold() * 0.5 * (double)TouchSpeedManager.Instance.currentSpeed;
+        if (income > 0)
+        {
+            // TODO(offline): OffLineManager.Instance.CheckOfflineInfo(); OffLineManager.Instance.StartTime();
+        }
+        if (lb_IncomePerSec != null) incomeLabel.Show(lb_IncomePerSec, income, "/s");
+    }
+
+    public void ShowUnlockCost()
+    {
+        var world = World;
+        if (world == null) return;
+        double cost = world.UnlockCost;
+        bool enough = world.worldGold.CheckEnoughCount(cost, false);
+        if (lb_unlockCost != null) unlockCostLabel.Show(lb_unlockCost, cost, default);
+        if (unlock == null) return;
+        unlock.interactable = enough;
+        if (unlockShade != null) unlockShade.SetActive(!enough);
+        // worlds exist only once bought, so the offer stands until the next world is
+        unlock.gameObject.SetActive(WorldManager.Instance.GetWorldInfoByID(world.WorldID + 1) == null);
+    }
+
+    public void ShowBtnWorldInfo()
+    {
+        var world = World;
+        if (world == null) return;
+        var manager = WorldManager.Instance;
+        var last = manager.GetWorldInfoByID(world.WorldID - 1);
+        var next = manager.GetWorldInfoByID(world.WorldID + 1);
+        if (btnLast != null) btnLast.SetActive(last != null && last.IsUnlock);
+        if (btnNext != null) btnNext.SetActive(next != null && next.IsUnlock);
+        ShowWorldName(world.WorldID);
+    }
+
+    public void RefreshTip()
+    {
+        if (lb_tip == null) return;
+        // TODO(guide): var info = GuideManager.Instance.GetGuideInfo<MessageGuideInfo>(GuideType.MessageGuide);
+        //              lb_tip.gameObject.SetActive(info.isShowGuide); lb_tip.text = info.message;
+    }
+
+    /// <summary>Each frame: the buff indicators, shown while their buff lasts, with the time left and a ring for the last minute.</summary>
+    public void RefreshSpeedBuffInfo()
+    {
+        long now = Clock.NowTicks;
+        var buffs = BuffManager.Instance;
+        bool speed = buffs.CheckBuffIsActive(BuffType.Speed);
+        bool boost = buffs.CheckBuffIsActive(BuffType.Boost);
+        if (Speed != null) Speed.gameObject.SetActive(speed);
+        if (DoubleMoney != null) DoubleMoney.gameObject.SetActive(boost);
+        if (speed) ShowBuffLeft(buffs.GetBuffInfoByType(BuffType.Speed), now, speedTime, speedRing);
+        if (boost) ShowBuffLeft(buffs.GetBuffInfoByType(BuffType.Boost), now, doubleTime, doubleRing);
+    }
+
+    public void RefreshDiamond()
+    {
+        var world = World;
+        if (lb_Diamond == null || world == null) return;
+        diamondLabel.ShowCount(lb_Diamond, world.worldGold.Diamond);
+    }
+
+    public void OnGoldChange(string key, double beforeValue, double afterValue)
+    {
+        ShowUnlockCost();
+        RefreshGold();
+    }
+
+    public void OnDiamondChange(string key, int beforeValue, int afterValue) => RefreshDiamond();
+
+    public void OnCompound_AddItem(int turnID, int worldID) => btnMerge?.ShowComplexActive();
+
+    public void OnCompound_BeComplex(int complexTurnID, int beComplexTurnID, int worldID) => btnMerge?.ShowComplexActive();
+
+    public void OnCompound_UnlockTurn(int turnID, int worldID) => btnMerge?.ShowComplexActive();
+
+    public void OnChangeCurrentWorld()
+    {
+        ShowBtnWorldInfo();
+        RefreshGold();
+        btnRunner?.AddItemInfo();
+        btnSizeUp?.ShowSizeUpInfo();
+        btnMerge?.ShowComplexInfo();
+        btnIncome?.IncomeInfo();
+        ShowUnlockCost();
+        RefreshDiamond();
+    }
+
+    public void OnGuide_MessageGuide(string message) => RefreshTip();
+
+    private static void ShowBuffLeft(BuffInfo? info, long now, Text? label, Image? ring)
+    {
+        if (info == null) return;
+        var left = new TimeSpan(info.BuffEndTime - now);
+        if (label != null)
+        {
+            var text = BuffTimeText.Of(left);
+            if (!ReferenceEquals(label.text, text)) label.text = text;
+        }
+        // the ring is full while a minute or more is left and empties over the last one
+        if (ring != null) ring.fillAmount = (float)left.TotalSeconds / 60f;
+    }
+
+    private static void FindBuffParts(RectTransform? indicator, out Text? time, out Image? ring)
+    {
+        time = null;
+        ring = null;
+        if (indicator == null) return;
+        time = indicator.Find(BuffTimeName)?.gameObject.GetComponent<Text>();
+        ring = indicator.Find(BuffRingName)?.gameObject.GetComponent<Image>();
+    }
+
+    private void ShowWorldName(int worldID)
+    {
+        if (lb_WorldName == null || worldID == shownWorldName) return;
+        shownWorldName = worldID;
+        lb_WorldName.text = string.Format(System.Globalization.CultureInfo.GetCultureInfo("en-US"), LanguageConfig.GetText(WorldNameKey), worldID);
+    }
+}
