@@ -57,7 +57,9 @@ public class TimerTests
 
         Assert.Equal(1, once);
         Assert.True(oneShot.IsDestroy);
-        Assert.Equal(new[] { next }, TimerManager.Instance.list);
+        // the game's own timers (the main screen's refresh) share the list; only ours matter here
+        Assert.DoesNotContain(oneShot, TimerManager.Instance.list);
+        Assert.Contains(next, TimerManager.Instance.list);
         Assert.Equal(3, after);
     }
 
