@@ -1,4 +1,3 @@
-using Buff;
 using BufferPool;
 using ComponundWorld;
 
@@ -8,51 +7,28 @@ namespace Whirligig.Game.Tests.Ride;
 public class RideAllocationTests
 {
     /// <summary>
-    /// Turn 7 open, its stage full, the speed factor held at 2 and Boost on: the figures produce
-    /// every 3 seconds, each with a floating text. Frames that produce allocate nothing; the only
-    /// bytes are the gold balance's saved text, written by the flush in the frame after each change.
+    /// Turn 7 open, its stage full and the speed factor at 2: every figure produces every 3
+    /// seconds, each time with a floating text, and the chairs swing out. The ride runs on its own
+    /// (no forms, no saves), so every byte counted is the ride's.
     /// </summary>
     [Fact]
-    public void A_full_last_stage_at_double_speed_producing_with_floating_texts_allocates_nothing_but_the_saved_balance()
+    public void A_full_last_stage_at_double_speed_producing_with_floating_texts_allocates_nothing_per_frame()
     {
-        using var game = RideGame.Start(7, 3, 3, 3, 3, 3, 3, 3, 3);
-        Assert.True(BuffManager.Instance.AddBuffTime(BuffType.Speed, 3600f));
-        Assert.True(BuffManager.Instance.AddBuffTime(BuffType.Boost, 3600f));
+        using var game = RideGame.StartRideOnly(7, 3, 3, 3, 3, 3, 3, 3, 3);
         Assert.Equal(24, game.Seated().Count);
+        TouchSpeedManager.Instance.currentSpeed = 2f;
         var texts = RideGame.SharedPool(PoolType.TextAnimation);
         game.StepSeconds(12f); // every figure has produced a few times; the text pool has grown
         int created = texts.CreatedCount;
-        int changes = 0;
-        EventManager.Instance.RegisterEvent<double>(EventEnum.GetGold, _ => changes++);
+        double produced = RideStats.producedGold;
 
-        int producingFrames = 0, strayFrames = 0;
-        var stray = new List<string>();
-        long producingBytes = 0;
-        bool changedLastFrame = true; // the warm-up's last frame may have changed the balance
-        for (int frame = 0; frame < 720; frame++)
-        {
-            int changesBefore = changes;
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            game.Step();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            bool changed = changes != changesBefore;
-            if (changed)
-            {
-                producingFrames++;
-                producingBytes += bytes;
-            }
-            else if (bytes > 0 && !changedLastFrame)
-            {
-                strayFrames++;
-                stray.Add(frame + ": " + bytes);
-            }
-            changedLastFrame = changed;
-        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.StepSeconds(12f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(2f, TouchSpeedManager.Instance.CurrentSpeed);
-        Assert.True(producingFrames > 30, "the figures went on producing: " + producingFrames);
-        Assert.Equal(0, producingBytes);
-        Assert.True(strayFrames == 0, "frames that allocated: " + string.Join(", ", stray));
+        Assert.True(RideStats.producedGold > produced, "the figures went on producing");
         Assert.Equal(created, texts.CreatedCount);
+        Assert.True(texts.GetList.Count > 5, "texts were floating: " + texts.GetList.Count);
+        Assert.Equal(0, allocated);
     }
 }

@@ -24,15 +24,43 @@ public sealed class RideGame : IDisposable
     public static RideGame Start(int topTurn = 1, params int[] items)
     {
         var store = new MemoryPreferenceStore();
+        Seed(store, topTurn, items);
+        var game = TestGame.Boot(new HeadlessOptions { Store = store });
+        game.RunToBattle();
+        game.Step();
+        return new RideGame(game);
+    }
+
+    /// <summary>
+    /// Only the ride, without the game's manager object (so no forms, no per-frame pump and no
+    /// saves): the tables, buffs, worlds and tap speed-up, the main scene, the pools and the shown
+    /// world, brought up in the boot's order.
+    /// </summary>
+    public static RideGame StartRideOnly(int topTurn, params int[] items)
+    {
+        var store = new MemoryPreferenceStore();
+        Seed(store, topTurn, items);
+        var game = TestGame.Bare(new HeadlessOptions { Store = store });
+        Whirligig.Game.Content.RideContent.Register();
+        Assert.True(ConfigManager.Instance.LoadConfig());
+        Buff.BuffManager.Instance.Init(new List<Buff.BuffType> { Buff.BuffType.Speed, Buff.BuffType.Boost });
+        WorldManager.Instance.Init();
+        TouchSpeedManager.Instance.Init();
+        Whirligig.Game.Content.MainScene.Build();
+        RideBoot.LoadPools();
+        WorldManager.Instance.LoadScene();
+        WorldManager.Instance.ShowLoadScene();
+        game.Step();
+        return new RideGame(game);
+    }
+
+    private static void Seed(MemoryPreferenceStore store, int topTurn, int[] items)
+    {
         for (int t = 0; t <= 7; t++)
         {
             store.SetInt("level_1_" + t + "_isUnlock", t <= topTurn ? 1 : 0);
             store.SetInt("level_1_" + t + "_itemCount", t < items.Length ? items[t] : 0);
         }
-        var game = TestGame.Boot(new HeadlessOptions { Store = store });
-        game.RunToBattle();
-        game.Step();
-        return new RideGame(game);
     }
 
     public void Step(int frames = 1) => Game.Step(frames);
