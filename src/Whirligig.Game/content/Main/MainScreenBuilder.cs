@@ -171,15 +171,19 @@ internal static class MainScreenBuilder
         var faceImage = Panel(main, face, White, 1f, true);
         btn.Btn_Main = Button(faceImage);
         Picture(Node(main, "Icon", TopCentre, new Vector2(0f, -16f), new Vector2(96f, 96f), TopCentre), icon, White);
-        KeyLabel(Node(main, "lb_Title", TopCentre, new Vector2(0f, -112f), new Vector2(CardWidth - 16f, 36f), TopCentre), titleKey, 30, White, TextAnchor.MiddleCenter);
-        btn.lb_Cost = PricePill(main, new Vector2(CardWidth - 28f, 58f), 38);
-
         if (type == MainBtnComponent.BtnType.InCome)
         {
-            var badge = Node(rt, "RatioBadge", TopRight, new Vector2(-6f, -6f), new Vector2(92f, 44f), TopRight);
-            Panel(badge, "PanelSmall", new Color(0.45f, 0.22f, 0.75f, 0.95f));
-            btn.lb_IncomeRatio = Label(Fill(badge, "lb_IncomeRatio"), "x1", 28, White, TextAnchor.MiddleCenter);
+            // the title and, beside it on a chip, the rate the next upgrade builds on
+            KeyLabel(Node(main, "lb_Title", TopLeft, new Vector2(8f, -112f), new Vector2(128f, 36f), TopLeft), titleKey, 30, White, TextAnchor.MiddleRight);
+            var chip = Node(main, "RatioChip", TopLeft, new Vector2(144f, -112f), new Vector2(80f, 38f), TopLeft);
+            Panel(chip, "PanelSmall", new Color(0.42f, 0.2f, 0.72f, 0.95f));
+            btn.lb_IncomeRatio = FittedLabel(Fill(chip, "lb_IncomeRatio", 4f, 0f, 4f, 0f), "x1", 28, 18, White, TextAnchor.MiddleCenter);
         }
+        else
+        {
+            KeyLabel(Node(main, "lb_Title", TopCentre, new Vector2(0f, -112f), new Vector2(CardWidth - 16f, 36f), TopCentre), titleKey, 30, White, TextAnchor.MiddleCenter);
+        }
+        btn.lb_Cost = PricePill(main, BottomCentre, new Vector2(0f, 16f), new Vector2(CardWidth - 28f, 58f), 38);
 
         AddShadeAndFree(rt, btn, new Vector2(0f, 6f));
         return btn;
@@ -197,19 +201,16 @@ internal static class MainScreenBuilder
         btn.Btn_Main = Button(Panel(main, "BtnPurple", White, 0.8f, true));
         Picture(Node(main, "Icon", Left, new Vector2(58f, 4f), new Vector2(80f, 80f), Centre), "Merge", White);
         KeyLabel(Node(main, "lb_Title", TopLeft, new Vector2(108f, -8f), new Vector2(196f, 40f), TopLeft), MainTexts.Merge, 32, White, TextAnchor.MiddleCenter);
-        var price = Node(main, "Price", BottomLeft, new Vector2(108f, 14f), new Vector2(196f, 48f), BottomLeft);
-        btn.lb_Cost = PricePill(price, new Vector2(196f, 48f), 34, anchorBottom: false);
+        btn.lb_Cost = PricePill(main, BottomLeft, new Vector2(108f, 14f), new Vector2(196f, 48f), 34);
 
         AddShadeAndFree(rt, btn, new Vector2(0f, 4f));
         return btn;
     }
 
     /// <summary>The price on a dark pill, a coin before it.</summary>
-    private static Text PricePill(RectTransform parent, Vector2 size, int fontSize, bool anchorBottom = true)
+    private static Text PricePill(RectTransform parent, Vector2 anchor, Vector2 pos, Vector2 size, int fontSize)
     {
-        var pill = anchorBottom
-            ? Node(parent, "PricePill", BottomCentre, new Vector2(0f, 16f), size, BottomCentre)
-            : Fill(parent, "PricePill");
+        var pill = Node(parent, "PricePill", anchor, pos, size, anchor);
         Panel(pill, "PanelSmall", new Color(0f, 0f, 0f, 0.32f));
         float coin = size.y - 14f;
         Picture(Node(pill, "Coin", Left, new Vector2(8f + coin * 0.5f, 0f), new Vector2(coin, coin), Centre), "Coin", Gold);
