@@ -1,0 +1,138 @@
+using System.Reflection;
+using Whirligig.Engine;
+using Whirligig.Engine.Tweening;
+
+namespace Whirligig.Bench.Game;
+
+/// <summary>
+/// Says where a frame's managed bytes go: runs frames of the busiest game phase by phase, as the
+/// engine loop does, and counts the bytes of each behaviour type's Update and LateUpdate, each
+/// input and late hook, routines, tweens and destroys. Only for a report after the bytes figure
+/// found some; it reads the loop's private lists by reflection.
+/// </summary>
+public sealed class FramePhaseProbe
+{
+    private const BindingFlags Private = BindingFlags.NonPublic | BindingFlags.Static;
+
+    private readonly BusiestGame game;
+    private readonly List<Behaviour?> updateList;
+    private readonly List<Behaviour?> lateList;
+    private readonly List<Action> inputHooks;
+    private readonly List<Action> lateHooks;
+    private readonly Action runStarts;
+    private readonly Action runDestroys;
+    private readonly Dictionary<object, long> bytes = new();
+    private readonly Dictionary<object, int> calls = new();
+    private readonly Dictionary<Type, object> lateKeys = new();
+    private bool recording;
+
+    private static readonly object ScriptKey = "the bench's script (taps, merge, refill)";
+    private static readonly object InputKey = "time and input sampling";
+    private static readonly object StartsKey = "Start of new behaviours";
+    private static readonly object RoutinesKey = "routines";
+    private static readonly object TweensKey = "tweens (with their callbacks)";
+    private static readonly object DestroysKey = "deferred destroys";
+
+    public FramePhaseProbe(BusiestGame game)
+    {
+        this.game = game;
+        var loop = typeof(EngineLoop);
+        updateList = (List<Behaviour?>)loop.GetField("updateList", Private)!.GetValue(null)!;
+        lateList = (List<Behaviour?>)loop.GetField("lateUpdateList", Private)!.GetValue(null)!;
+        inputHooks = (List<Action>)loop.GetField("inputHooks", Private)!.GetValue(null)!;
+        lateHooks = (List<Action>)loop.GetField("lateHooks", Private)!.GetValue(null)!;
+        runStarts = loop.GetMethod("RunStarts", Private)!.CreateDelegate<Action>();
+        runDestroys = loop.GetMethod("RunDestroys", Private)!.CreateDelegate<Action>();
+    }
+
+    /// <summary>Runs <paramref name="warmFrames"/> unrecorded, then <paramref name="frames"/> recorded; returns lines, most bytes first.</summary>
+    public List<string> Run(int warmFrames, int frames)
+    {
+        recording = false;
+        for (int i = 0; i < warmFrames; i++) Frame();
+        bytes.Clear();
+        calls.Clear();
+        recording = true;
+        for (int i = 0; i < frames; i++) Frame();
+        recording = false;
+        var keys = new List<object>(bytes.Keys);
+        keys.Sort((a, b) => bytes[b].CompareTo(bytes[a]));
+        var lines = new List<string>(keys.Count);
+        foreach (var k in keys)
+            lines.Add($"{Describe(k)}: {bytes[k]} B in {calls[k]} of {frames} frames ({bytes[k] / (double)calls[k]:F0} B each)");
+        return lines;
+    }
+
+    private void Frame()
+    {
+        var host = game.Host;
+        long at = Now();
+        game.ScriptStep();
+        at = Count(ScriptKey, at);
+        Time.Advance(host.Options.FrameStep);
+        Input.Sample();
+        at = Count(InputKey, at);
+        for (int i = 0; i < inputHooks.Count; i++)
+        {
+            inputHooks[i]();
+            at = Count(inputHooks[i], at);
+        }
+        runStarts();
+        at = Count(StartsKey, at);
+        for (int i = 0; i < updateList.Count; i++)
+        {
+            var b = updateList[i];
+            if (b == null || !b.started || !b.liveInLoop) continue;
+            b.Update();
+            at = Count(b.GetType(), at);
+        }
+        Routines.Tick();
+        at = Count(RoutinesKey, at);
+        TweenRunner.Tick(Time.deltaTime, Time.unscaledDeltaTime);
+        at = Count(TweensKey, at);
+        for (int i = 0; i < lateList.Count; i++)
+        {
+            var b = lateList[i];
+            if (b == null || !b.started || !b.liveInLoop) continue;
+            b.LateUpdate();
+            at = Count(LateKey(b.GetType()), at);
+        }
+        for (int i = 0; i < lateHooks.Count; i++)
+        {
+            lateHooks[i]();
+            at = Count(lateHooks[i], at);
+        }
+        runDestroys();
+        Count(DestroysKey, at);
+        Clock.Advance(TimeSpan.FromSeconds(host.Options.FrameStep));
+    }
+
+    private static long Now() => GC.GetAllocatedBytesForCurrentThread();
+
+    /// <summary>Adds the bytes since <paramref name="since"/> to the key; the counting itself allocates nothing once a key is known.</summary>
+    private long Count(object key, long since)
+    {
+        long now = Now();
+        long d = now - since;
+        if (d == 0 || !recording) return Now();
+        bytes[key] = bytes.GetValueOrDefault(key) + d;
+        calls[key] = calls.GetValueOrDefault(key) + 1;
+        return Now();
+    }
+
+    private object LateKey(Type type)
+    {
+        if (!lateKeys.TryGetValue(type, out var key)) lateKeys[type] = key = new LateUpdateOf(type);
+        return key;
+    }
+
+    private sealed record LateUpdateOf(Type Type);
+
+    private static string Describe(object key) => key switch
+    {
+        Type t => t.FullName + ".Update",
+        LateUpdateOf l => l.Type.FullName + ".LateUpdate",
+        Action a => "hook " + a.Method.DeclaringType?.FullName + "." + a.Method.Name,
+        _ => key.ToString() ?? "?",
+    };
+}
