@@ -47,6 +47,7 @@ internal sealed class DesktopHost
             store = DesktopServices.OpenStore(options);
             DesktopServices.InstallLogs();
             DesktopServices.Install(store, options, haptics, audio, new DesktopInput());
+            KeyboardShortcuts.Install();
             Application.QuitHandler = () => quitRequested = true;
             UpdateScreen();
             renderer = new SceneRenderer();

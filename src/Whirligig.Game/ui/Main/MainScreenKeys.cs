@@ -1,0 +1,81 @@
+using Whirligig.Engine;
+using Whirligig.Engine.UI;
+
+namespace ComponundWorld;
+
+/// <summary>
+/// Keyboard shortcuts for the play screen, for hosts with a keyboard: each key presses a button of
+/// the screen just as the pointer would — only while it shows, is live and is not covered by
+/// another form — so prices, listed-click counting and advertisements behave exactly as for a
+/// click. An action key presses the paying button, or the free offer while that is what shows.
+/// Escape closes the top form over the play screen. The keys: 1 or Space add a rider, 2 enlarges
+/// the ride, 3 raises the income, 4 or M merges, the left and right arrows step between worlds,
+/// U unlocks the next world. Hosts call <see cref="Pump"/> once a frame, after input is sampled.
+/// </summary>
+public static class MainScreenKeys
+{
+    public static void Pump()
+    {
+        if (!Input.anyKeyDown || !UI.HasInstance) return;
+        var screen = UI.Instance.GetForm<UIMain>(false);
+        if (Input.GetKeyDown(KeyCode.Escape))
+        {
+            CloseTopForm();
+            return;
+        }
+        if (screen == null || screen.uiCanvas == null || !screen.uiCanvas.isShow) return;
+        if (Input.GetKeyDown(KeyCode.Alpha1) || Input.GetKeyDown(KeyCode.Space)) PressAction(screen.btnRunner);
+        else if (Input.GetKeyDown(KeyCode.Alpha2)) PressAction(screen.btnSizeUp);
+        else if (Input.GetKeyDown(KeyCode.Alpha3)) PressAction(screen.btnIncome);
+        else if (Input.GetKeyDown(KeyCode.Alpha4) || Input.GetKeyDown(KeyCode.M)) PressAction(screen.btnMerge);
+        else if (Input.GetKeyDown(KeyCode.LeftArrow)) Press(screen.btnLast != null ? screen.btnLast.GetComponent<Button>() : null);
+        else if (Input.GetKeyDown(KeyCode.RightArrow)) Press(screen.btnNext != null ? screen.btnNext.GetComponent<Button>() : null);
+        else if (Input.GetKeyDown(KeyCode.U)) Press(screen.unlock);
+    }
+
+    /// <summary>Closes the form drawn on top of the play screen (the highest layer, the latest shown among equals); the play screen, the effect layer and the loading cover stay.</summary>
+    public static bool CloseTopForm()
+    {
+        var shown = UI.Instance.showUIList;
+        BaseUI? top = null;
+        int topLayer = int.MinValue;
+        for (int i = 0; i < shown.Count; i++)
+        {
+            var form = shown[i].baseUI;
+            if (form == null || form is UIMain || form is UIEffect || form is UILoading) continue;
+            int layer = (int)shown[i].layer;
+            if (layer < topLayer) continue;
+            topLayer = layer;
+            top = form;
+        }
+        if (top == null) return false;
+        top.CloseForm();
+        return true;
+    }
+
+    private static void PressAction(MainBtnComponent? button)
+    {
+        if (button == null || !button.isActiveAndEnabled) return;
+        if (!Press(button.Btn_Main) && button.btn_free1 != null && button.btn_free1.gameObject.activeInHierarchy) Press(button.btn_free1);
+    }
+
+    /// <summary>Presses a button if a pointer could: live, interactable and the top-most thing at its centre.</summary>
+    private static bool Press(Button? button)
+    {
+        if (button == null || !button.IsAlive() || !button.IsInteractable()) return false;
+        var events = EventSystem.current;
+        var face = button.targetGraphic;
+        if (events == null || face == null) return false;
+        var top = events.RaycastAt(face.GetScreenRect().center);
+        if (top == null || !IsWithin(top.transform, button.transform)) return false;
+        button.onClick.Invoke();
+        return true;
+    }
+
+    private static bool IsWithin(Transform t, Transform button)
+    {
+        for (Transform? p = t; p != null; p = p.parent)
+            if (ReferenceEquals(p, button)) return true;
+        return false;
+    }
+}
