@@ -61,11 +61,17 @@ public class RideContentTests
                 float height = seated.transform.Find("Model")!.localScale.y;
                 Assert.True(height > lastHeight, $"scene {scene}: turn {turn} is no bigger than the turn before");
                 lastHeight = height;
-                var torso = seated.transform.Find("Model/Hips/Torso")!.GetComponent<MeshRenderer>()!;
-                var hat = seated.transform.Find("Model/Hips/Head/Hat")!;
-                Assert.True(looks.Add(torso.color.ToHex() + "/" + hat.GetChild(0).name), $"scene {scene} turn {turn} looks like another figure");
+                Assert.True(looks.Add(Signature(seated)), $"scene {scene} turn {turn} looks like another figure");
             }
         }
+    }
+
+    /// <summary>What a glance takes in: the colours of the figure's parts and how much shape there is to it.</summary>
+    private static string Signature(GameObject figure)
+    {
+        var renderers = figure.GetComponentsInChildren<MeshRenderer>(true);
+        var colours = renderers.Select(r => r.color.ToHex()).Distinct().OrderBy(c => c, StringComparer.Ordinal);
+        return string.Join(",", colours) + "/" + renderers.Sum(r => r.mesh!.vertexCount);
     }
 
     [Theory]

@@ -28,6 +28,7 @@ internal static class ChairBuilder
         };
         var seat = Parts.Empty(chairT, "Seat", new Vector3(0f, -chain + seatTop, 0f), 180f);
         chair.Seat = seat;
+        MeshBaker.Bake(chairT, static t => t.name == "Seat");
         return chair;
     }
 

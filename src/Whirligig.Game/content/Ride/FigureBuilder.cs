@@ -24,6 +24,10 @@ internal static class FigureBuilder
         Leg(hips, look, "LegL", -0.11f);
         Leg(hips, look, "LegR", 0.11f);
 
+        // each part that the clips move is drawn as one mesh per colour
+        MeshBaker.Bake(hips, static t => t.name is "Head" or "ArmL" or "ArmR" or "LegL" or "LegR");
+        foreach (var pivot in new[] { "Head", "ArmL", "ArmR", "LegL", "LegR" }) MeshBaker.Bake(hips.Find(pivot)!);
+
         var animation = root.AddComponent<Animation>();
         if (showcase) animation.AddClip(FigureClips.Idle);
         animation.AddClip(FigureClips.Sit);

@@ -21,7 +21,7 @@ internal static class Parts
         return t;
     }
 
-    /// <summary>A primitive mesh of one colour under the parent.</summary>
+    /// <summary>A primitive mesh of one colour under the parent; small parts get the coarser mesh.</summary>
     public static Transform Mesh(Transform parent, string name, PrimitiveType type, Vector3 localPosition, Vector3 localScale,
         Color color, Vector3 localEuler = default)
     {
@@ -32,7 +32,8 @@ internal static class Parts
         t.localScale = localScale;
         if (localEuler != default) t.localEulerAngles = localEuler;
         var r = go.AddComponent<MeshRenderer>();
-        r.mesh = Whirligig.Engine.Mesh.Primitive(type);
+        float size = MathF.Max(localScale.x, MathF.Max(localScale.y, localScale.z));
+        r.mesh = LowPoly.Get(type, coarse: size <= 0.45f);
         r.color = color;
         return t;
     }

@@ -45,6 +45,7 @@ internal static class SceneryBuilder
                 Candy(scenery, th, plaza, ref rnd);
                 break;
         }
+        MeshBaker.Bake(scenery);
     }
 
     /// <summary>A point on the ground at a bearing from the ride (0 straight behind it, ±90 to the sides).</summary>

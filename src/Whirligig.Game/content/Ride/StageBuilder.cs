@@ -30,6 +30,12 @@ internal static class StageBuilder
             ChairRing(arms, th, l, "Inner", l.innerCount, l.innerRadius, l.innerChain, 180f / l.innerCount, -0.35f, l.outerCount);
         level.chair = arms;
         level.GeoSphere001 = sphere;
+        // what turns together, and what stands still, is drawn as one mesh per colour
+        MeshBaker.Bake(stage.Find("Deck")!);
+        MeshBaker.Bake(stage.Find("Fence")!);
+        MeshBaker.Bake(stage.Find("Mast")!);
+        MeshBaker.Bake(sphere);
+        MeshBaker.Bake(arms, static t => t.GetComponent<ChairComponent>() != null);
         return level;
     }
 

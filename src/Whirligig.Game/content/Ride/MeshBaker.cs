@@ -1,0 +1,112 @@
+using System;
+using System.Collections.Generic;
+using Whirligig.Engine;
+
+namespace Whirligig.Game.Content;
+
+/// <summary>
+/// Merges the parts of a template that always move together into one mesh per colour, so the
+/// ride draws in a few dozen calls instead of a thousand. The parts are laid out one by one as the
+/// builders read best; baking folds every renderer below a group (but not below the parts that
+/// move on their own) into meshes in the group's space, then drops the emptied objects.
+/// </summary>
+internal static class MeshBaker
+{
+    /// <summary>The desktop draws a mesh of at most this many vertices; a colour that needs more gets a second mesh.</summary>
+    private const int VertexLimit = 60000;
+
+    private sealed class Batch
+    {
+        public readonly List<Vector3> vertices = new();
+        public readonly List<Vector3> normals = new();
+        public readonly List<Vector2> uv = new();
+        public readonly List<int> triangles = new();
+        public Color color, emissive;
+        public bool castShadows;
+    }
+
+    /// <summary>
+    /// Bakes the renderers below <paramref name="group"/> (its own included); the subtrees whose root
+    /// <paramref name="keep"/> accepts are left as they are.
+    /// </summary>
+    public static void Bake(Transform group, Func<Transform, bool>? keep = null)
+    {
+        var renderers = new List<MeshRenderer>();
+        Collect(group, group, keep, renderers);
+        if (renderers.Count < 2) return;
+        var toGroup = group.worldToLocalMatrix;
+        var batches = new List<Batch>();
+        foreach (var r in renderers)
+        {
+            var mesh = r.mesh!;
+            var batch = Open(batches, r, mesh.vertexCount);
+            var m = toGroup * r.transform.localToWorldMatrix;
+            var normalMatrix = m.inverse.transpose;
+            int offset = batch.vertices.Count;
+            var v = mesh.vertices;
+            var n = mesh.normals;
+            var uv = mesh.uv;
+            for (int i = 0; i < v.Length; i++)
+            {
+                batch.vertices.Add(m.MultiplyPoint3x4(v[i]));
+                batch.normals.Add(i < n.Length ? normalMatrix.MultiplyVector(n[i]).normalized : Vector3.up);
+                batch.uv.Add(i < uv.Length ? uv[i] : default);
+            }
+            var tris = mesh.triangles;
+            for (int i = 0; i < tris.Length; i++) batch.triangles.Add(offset + tris[i]);
+        }
+        foreach (var r in renderers) EngineObject.DestroyImmediate(r);
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            var baked = new Mesh(group.name + "_baked" + i)
+            {
+                vertices = b.vertices.ToArray(),
+                normals = b.normals.ToArray(),
+                uv = b.uv.ToArray(),
+                triangles = b.triangles.ToArray(),
+            };
+            var go = new GameObject("Baked" + i);
+            go.transform.SetParent(group, false);
+            var renderer = go.AddComponent<MeshRenderer>();
+            renderer.mesh = baked;
+            renderer.color = b.color;
+            renderer.emissive = b.emissive;
+            renderer.castShadows = b.castShadows;
+        }
+        Prune(group, keep);
+    }
+
+    private static Batch Open(List<Batch> batches, MeshRenderer r, int vertexCount)
+    {
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if (b.color == r.color && b.emissive == r.emissive && b.castShadows == r.castShadows && b.vertices.Count + vertexCount <= VertexLimit)
+                return b;
+        }
+        var made = new Batch { color = r.color, emissive = r.emissive, castShadows = r.castShadows };
+        batches.Add(made);
+        return made;
+    }
+
+    private static void Collect(Transform t, Transform group, Func<Transform, bool>? keep, List<MeshRenderer> into)
+    {
+        if (!ReferenceEquals(t, group) && keep != null && keep(t)) return;
+        var r = t.GetComponent<MeshRenderer>();
+        if (r != null && r.mesh != null && r.enabled) into.Add(r);
+        for (int i = 0; i < t.childCount; i++) Collect(t.GetChild(i), group, keep, into);
+    }
+
+    /// <summary>Drops the objects left with nothing but their transform and no children.</summary>
+    private static void Prune(Transform t, Func<Transform, bool>? keep)
+    {
+        for (int i = t.childCount - 1; i >= 0; i--)
+        {
+            var child = t.GetChild(i);
+            if (keep != null && keep(child)) continue;
+            Prune(child, keep);
+            if (child.childCount == 0 && child.gameObject.GetComponents<Component>().Length == 1) EngineObject.DestroyImmediate(child.gameObject);
+        }
+    }
+}
