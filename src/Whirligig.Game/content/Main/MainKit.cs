@@ -131,6 +131,38 @@ internal static class MainKit
         return button;
     }
 
+    /// <summary>The colour of the dark copy under a label.</summary>
+    public static readonly Color TextShadow = new(0.04f, 0.06f, 0.18f, 0.45f);
+
+    /// <summary>
+    /// A dark copy of a label a few units lower, as its elder sibling, so white text stands off a
+    /// bright face. The copy follows the label's text.
+    /// </summary>
+    public static Text WithShadow(Text label, float drop = 3f)
+    {
+        var rt = (RectTransform)label.transform;
+        var copy = Node(rt.parent!, label.gameObject.name + "_Shadow");
+        copy.anchorMin = rt.anchorMin;
+        copy.anchorMax = rt.anchorMax;
+        copy.pivot = rt.pivot;
+        copy.sizeDelta = rt.sizeDelta;
+        copy.anchoredPosition = rt.anchoredPosition + new Vector2(0f, -drop);
+        copy.SetSiblingIndex(rt.GetSiblingIndex());
+        var text = copy.gameObject.AddComponent<Text>();
+        text.text = label.text;
+        text.fontSize = label.fontSize;
+        text.alignment = label.alignment;
+        text.bold = label.bold;
+        text.horizontalOverflow = label.horizontalOverflow;
+        text.resizeTextForBestFit = label.resizeTextForBestFit;
+        text.resizeTextMaxSize = label.resizeTextMaxSize;
+        text.resizeTextMinSize = label.resizeTextMinSize;
+        text.color = TextShadow;
+        text.raycastTarget = false;
+        copy.gameObject.AddComponent<LabelShadow>().source = label;
+        return label;
+    }
+
     /// <summary>A soft shadow under a panel, a little larger and lower than it.</summary>
     public static void Shadow(Transform panel, float spread = 12f, float drop = 8f, float alpha = 0.35f)
     {

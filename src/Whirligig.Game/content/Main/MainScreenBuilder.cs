@@ -58,7 +58,7 @@ internal static class MainScreenBuilder
         var icon = Node(panel, "GoldIcon", Left, new Vector2(58f, 0f), new Vector2(88f, 88f), Centre);
         Picture(icon, "Coin", Gold);
         form.imgIcon = icon;
-        form.lb_Money = FittedLabel(Fill(panel, "lb_Money", 112f, 46f, 16f, 6f), "0", 54, 30, White, TextAnchor.MiddleLeft);
+        form.lb_Money = WithShadow(FittedLabel(Fill(panel, "lb_Money", 112f, 46f, 16f, 6f), "0", 54, 30, White, TextAnchor.MiddleLeft));
         form.lb_IncomePerSec = FittedLabel(Fill(panel, "lb_IncomePerSec", 114f, 8f, 16f, 66f), "", 32, 20, IncomeGreen, TextAnchor.MiddleLeft);
     }
 
@@ -102,14 +102,15 @@ internal static class MainScreenBuilder
         hit.color = Color.clear;
         var button = Button(hit);
         button.targetGraphic = face;
+        // the shade dims the face only, so the price stays legible while it is out of reach
+        var shade = Fill(unlock, UIMain.ShadeName);
+        Panel(shade, "Panel", new Color(0.05f, 0.05f, 0.12f, 0.45f), 0.6f);
         var lockIcon = Node(unlock, "Lock", Left, new Vector2(40f, 4f), new Vector2(50f, 50f), Centre);
         Picture(lockIcon, "Lock", new Color(1f, 0.95f, 0.8f, 1f));
-        KeyLabel(Node(unlock, "lb_unlockTitle", TopLeft, new Vector2(74f, -8f), new Vector2(160f, 30f), TopLeft), MainTexts.NextWorld, 24, new Color(1f, 0.97f, 0.85f, 1f), TextAnchor.MiddleLeft);
+        WithShadow(KeyLabel(Node(unlock, "lb_unlockTitle", TopLeft, new Vector2(74f, -8f), new Vector2(160f, 30f), TopLeft), MainTexts.NextWorld, 24, new Color(1f, 0.97f, 0.85f, 1f), TextAnchor.MiddleLeft), 2f);
         var coin = Node(unlock, "Coin", BottomLeft, new Vector2(88f, 30f), new Vector2(32f, 32f), Centre);
         Picture(coin, "Coin", Gold);
-        form.lb_unlockCost = FittedLabel(Node(unlock, "lb_unlockCost", BottomLeft, new Vector2(108f, 12f), new Vector2(128f, 40f), BottomLeft), "0", 34, 20, White, TextAnchor.MiddleLeft);
-        var shade = Fill(unlock, UIMain.ShadeName);
-        Panel(shade, "Panel", new Color(0.05f, 0.05f, 0.12f, 0.5f), 0.6f);
+        form.lb_unlockCost = WithShadow(FittedLabel(Node(unlock, "lb_unlockCost", BottomLeft, new Vector2(108f, 12f), new Vector2(128f, 40f), BottomLeft), "0", 34, 20, White, TextAnchor.MiddleLeft));
         form.unlock = button;
 
         form.addBtnListenerList.Add(last);
@@ -137,7 +138,7 @@ internal static class MainScreenBuilder
     /// <summary>A buff's countdown: its icon in a ring that empties over the last minute, the time left beneath.</summary>
     private static RectTransform BuildBuff(RectTransform parent, string name, string icon, Color ringColor, int row)
     {
-        float y = -(Margin + TopRowHeight + 40f + row * 150f);
+        float y = -(Margin + TopRowHeight + 40f + row * 164f);
         var rt = Node(parent, name, TopLeft, new Vector2(Margin + 6f, y), new Vector2(104f, 104f), TopLeft);
         Panel(Fill(rt, "Bg", 4f, 4f, 4f, 4f), "Circle", Glass);
         var ring = Fill(rt, UIMain.BuffRingName).gameObject.AddComponent<Image>();
@@ -174,14 +175,14 @@ internal static class MainScreenBuilder
         if (type == MainBtnComponent.BtnType.InCome)
         {
             // the title and, beside it on a chip, the rate the next upgrade builds on
-            KeyLabel(Node(main, "lb_Title", TopLeft, new Vector2(8f, -112f), new Vector2(128f, 36f), TopLeft), titleKey, 30, White, TextAnchor.MiddleRight);
+            WithShadow(KeyLabel(Node(main, "lb_Title", TopLeft, new Vector2(8f, -112f), new Vector2(128f, 36f), TopLeft), titleKey, 30, White, TextAnchor.MiddleRight));
             var chip = Node(main, "RatioChip", TopLeft, new Vector2(144f, -112f), new Vector2(80f, 38f), TopLeft);
             Panel(chip, "PanelSmall", new Color(0.42f, 0.2f, 0.72f, 0.95f));
             btn.lb_IncomeRatio = FittedLabel(Fill(chip, "lb_IncomeRatio", 4f, 0f, 4f, 0f), "x1", 28, 18, White, TextAnchor.MiddleCenter);
         }
         else
         {
-            KeyLabel(Node(main, "lb_Title", TopCentre, new Vector2(0f, -112f), new Vector2(CardWidth - 16f, 36f), TopCentre), titleKey, 30, White, TextAnchor.MiddleCenter);
+            WithShadow(KeyLabel(Node(main, "lb_Title", TopCentre, new Vector2(0f, -112f), new Vector2(CardWidth - 16f, 36f), TopCentre), titleKey, 30, White, TextAnchor.MiddleCenter));
         }
         btn.lb_Cost = PricePill(main, BottomCentre, new Vector2(0f, 16f), new Vector2(CardWidth - 28f, 58f), 38);
 
@@ -195,12 +196,13 @@ internal static class MainScreenBuilder
         var rt = Node(parent, "btnMerge", BottomCentre, new Vector2(0f, Margin + CardHeight + 34f), new Vector2(320f, 108f), BottomCentre);
         var btn = rt.gameObject.AddComponent<MainBtnComponent>();
         btn.btnType = MainBtnComponent.BtnType.Complex;
+        rt.gameObject.AddComponent<AttentionPulse>();
         Shadow(rt, 10f, 10f);
 
         var main = Fill(rt, "Btn_Main");
         btn.Btn_Main = Button(Panel(main, "BtnPurple", White, 0.8f, true));
         Picture(Node(main, "Icon", Left, new Vector2(58f, 4f), new Vector2(80f, 80f), Centre), "Merge", White);
-        KeyLabel(Node(main, "lb_Title", TopLeft, new Vector2(108f, -8f), new Vector2(196f, 40f), TopLeft), MainTexts.Merge, 32, White, TextAnchor.MiddleCenter);
+        WithShadow(KeyLabel(Node(main, "lb_Title", TopLeft, new Vector2(108f, -8f), new Vector2(196f, 40f), TopLeft), MainTexts.Merge, 32, White, TextAnchor.MiddleCenter));
         btn.lb_Cost = PricePill(main, BottomLeft, new Vector2(108f, 14f), new Vector2(196f, 48f), 34);
 
         AddShadeAndFree(rt, btn, new Vector2(0f, 4f));
@@ -236,7 +238,7 @@ internal static class MainScreenBuilder
         var button = Button(hit);
         button.targetGraphic = face;
         Picture(Node(free, "Video", Left, new Vector2(36f, 2f), new Vector2(44f, 44f), Centre), "Video", White);
-        KeyLabel(Fill(free, "lb_Free", 62f, 4f, 10f, 4f), MainTexts.Free, 30, White, TextAnchor.MiddleLeft);
+        WithShadow(KeyLabel(Fill(free, "lb_Free", 62f, 4f, 10f, 4f), MainTexts.Free, 30, White, TextAnchor.MiddleLeft), 2f);
         btn.btn_free1 = button;
         free.gameObject.SetActive(false);
 

@@ -1,0 +1,40 @@
+using Xunit;
+
+namespace Whirligig.Game.Tests.MainScreen;
+
+/// <summary>The play screen redraws from the model every frame, every half second and on every gold change without making garbage.</summary>
+public class MainScreenAllocationTests
+{
+    /// <summary>Every button refreshes each frame, the buff indicators are checked, the income line is redrawn every half second.</summary>
+    [Fact]
+    public void The_shown_play_screen_allocates_nothing_per_frame()
+    {
+        using var game = MainGame.Start(gold: 1000);
+        game.Host.StepSeconds(2f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Host.StepSeconds(3f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>Gold changes many times a second; its short form far less often, and only then is a text made.</summary>
+    [Fact]
+    public void Gold_changes_within_one_short_form_cost_the_screen_nothing()
+    {
+        using var game = MainGame.Start(gold: 5_000_000);
+        var label = MainGame.Find("UIMain/GoldPanel/lb_Money").GetComponent<Whirligig.Engine.UI.Text>()!;
+        string shown = label.text;
+        game.World.worldGold.AddGold(1);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) game.World.worldGold.AddGold(0.5);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Same(shown, label.text);
+        Assert.Equal(0, allocated);
+        game.World.worldGold.AddGold(10_000);
+        Assert.Equal("5.01M", label.text);
+    }
+}
