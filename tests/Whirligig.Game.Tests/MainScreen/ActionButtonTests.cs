@@ -65,6 +65,7 @@ public class ActionButtonTests
         game.Step();
 
         AssertOffer(button, "Max", enabled: false, shaded: true, free: false);
+        Assert.False(Active(button + "Btn_Main/PricePill/Coin"));
         int riders = game.World.GetAllItemCount();
         double gold = game.World.worldGold.Gold;
         Assert.False(game.Click(button + "Btn_Main"));

@@ -184,7 +184,7 @@ internal static class MainScreenBuilder
         {
             WithShadow(KeyLabel(Node(main, "lb_Title", TopCentre, new Vector2(0f, -112f), new Vector2(CardWidth - 16f, 36f), TopCentre), titleKey, 30, White, TextAnchor.MiddleCenter));
         }
-        btn.lb_Cost = PricePill(main, BottomCentre, new Vector2(0f, 16f), new Vector2(CardWidth - 28f, 58f), 38);
+        btn.lb_Cost = PricePill(main, BottomCentre, new Vector2(0f, 16f), new Vector2(CardWidth - 28f, 58f), 38, out btn.costIcon);
 
         AddShadeAndFree(rt, btn, new Vector2(0f, 6f));
         return btn;
@@ -203,19 +203,21 @@ internal static class MainScreenBuilder
         btn.Btn_Main = Button(Panel(main, "BtnPurple", White, 0.8f, true));
         Picture(Node(main, "Icon", Left, new Vector2(58f, 4f), new Vector2(80f, 80f), Centre), "Merge", White);
         WithShadow(KeyLabel(Node(main, "lb_Title", TopLeft, new Vector2(108f, -8f), new Vector2(196f, 40f), TopLeft), MainTexts.Merge, 32, White, TextAnchor.MiddleCenter));
-        btn.lb_Cost = PricePill(main, BottomLeft, new Vector2(108f, 14f), new Vector2(196f, 48f), 34);
+        btn.lb_Cost = PricePill(main, BottomLeft, new Vector2(108f, 14f), new Vector2(196f, 48f), 34, out btn.costIcon);
 
         AddShadeAndFree(rt, btn, new Vector2(0f, 4f));
         return btn;
     }
 
     /// <summary>The price on a dark pill, a coin before it.</summary>
-    private static Text PricePill(RectTransform parent, Vector2 anchor, Vector2 pos, Vector2 size, int fontSize)
+    private static Text PricePill(RectTransform parent, Vector2 anchor, Vector2 pos, Vector2 size, int fontSize, out GameObject costIcon)
     {
         var pill = Node(parent, "PricePill", anchor, pos, size, anchor);
         Panel(pill, "PanelSmall", new Color(0f, 0f, 0f, 0.32f));
         float coin = size.y - 14f;
-        Picture(Node(pill, "Coin", Left, new Vector2(8f + coin * 0.5f, 0f), new Vector2(coin, coin), Centre), "Coin", Gold);
+        var icon = Node(pill, "Coin", Left, new Vector2(8f + coin * 0.5f, 0f), new Vector2(coin, coin), Centre);
+        Picture(icon, "Coin", Gold);
+        costIcon = icon.gameObject;
         return FittedLabel(Fill(pill, "lb_Cost", coin + 12f, 2f, 10f, 2f), "0", fontSize, 20, White, TextAnchor.MiddleCenter);
     }
 

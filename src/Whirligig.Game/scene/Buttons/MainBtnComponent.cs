@@ -49,6 +49,9 @@ public sealed partial class MainBtnComponent : BaseMonBehaviour
     /// <summary>While set, the merge button stays disabled and shaded and offers no advertisement.</summary>
     public bool isComplex;
 
+    /// <summary>The coin beside the price; optional, hidden while the button says "Max".</summary>
+    public GameObject? costIcon;
+
     // what the texts show now, so a frame's refresh writes (and formats) nothing when nothing changed
     private double shownCost = double.NaN;
     private bool showingMax;
@@ -275,6 +278,7 @@ public sealed partial class MainBtnComponent : BaseMonBehaviour
         if (lb_Cost == null) return;
         if (!showingMax && price.Equals(shownCost) && shownCostText != null && ReferenceEquals(lb_Cost.text, shownCostText)) return;
         showingMax = false;
+        if (costIcon != null) costIcon.SetActive(true);
         shownCost = price;
         shownCostText = new BigNumber(price).ToValue(0, 0) ?? "";
         lb_Cost.text = shownCostText;
@@ -285,6 +289,7 @@ public sealed partial class MainBtnComponent : BaseMonBehaviour
         if (lb_Cost == null) return;
         if (showingMax && shownCostText != null && ReferenceEquals(lb_Cost.text, shownCostText)) return;
         showingMax = true;
+        if (costIcon != null) costIcon.SetActive(false);
         shownCost = double.NaN;
         shownCostText = LanguageConfig.GetText(MaxKey);
         lb_Cost.text = shownCostText;
