@@ -114,6 +114,19 @@ public class RideSceneTests
     }
 
     [Fact]
+    public void The_hidden_debug_start_opens_the_asked_world_at_the_asked_turn_with_a_full_stage()
+    {
+        Whirligig.Game.Content.RideDebug.Request(3, 7);
+        using var game = TestGame.BootToBattle();
+        game.Step();
+        Assert.Equal(3, WorldManager.Instance.CurrentWorldInfo!.WorldID);
+        Assert.Equal(3, WorldManager.Instance.CurrentWorldInfo.worldPrefab!.PrefabWorldID);
+        Assert.Equal(7, RideStats.ActiveStage());
+        Assert.Equal(22, RideStats.SeatedFigures());
+        Assert.Equal(0, Whirligig.Game.Content.RideDebug.World);
+    }
+
+    [Fact]
     public void A_world_whose_stage_has_too_few_chairs_seats_what_fits_and_warns()
     {
         using var game = RideGame.Start(1, 9);
