@@ -19,10 +19,12 @@ internal static class LoadingTemplate
         form.CloseEffectType = CloseEffectEnum.FadeOut;
         form.CloseEffectTime = 0.25f;
 
-        var sky = Image(Fill("cover", root.transform), null, Hex("#4FA8E8"), raycast: true);
-        sky.color = Hex("#4FA8E8");
-        Image(Fill("horizon", root.transform, 0f, 0f, 0f, 0f), null, Hex("#8FD3FF", 0.35f)).rectTransform!.anchorMax = new Vector2(1f, 0.45f);
+        Image(Fill("cover", root.transform), null, Hex("#3E9BE0"), raycast: true);
+        var upper = Image(Fill("skyTop", root.transform), GameSprites.Fade, Hex("#2F7FD0"));
+        upper.rectTransform!.anchorMin = new Vector2(0f, 0.5f);
         Image("glow", root.transform, Center, new Vector2(0f, 140f), new Vector2(900f, 900f), GameSprites.Glow, Hex("#FFFFFF", 0.35f));
+        Image("hillBack", root.transform, Bottom, new Vector2(-420f, 0f), new Vector2(1500f, 420f), GameSprites.Hill, Hex("#A6E87E")).rectTransform!.pivot = Bottom;
+        Image("hillFront", root.transform, Bottom, new Vector2(380f, 0f), new Vector2(1700f, 330f), GameSprites.Hill, Hex("#72CF56")).rectTransform!.pivot = Bottom;
 
         var title = Rect("title", root.transform, Center, new Vector2(0f, 170f), new Vector2(640f, 220f));
         Icon("coinLeft", title, Left, new Vector2(-10f, 60f), 110f, GameSprites.Coin);
@@ -30,10 +32,11 @@ internal static class LoadingTemplate
         Icon("coinRight", title, Right, new Vector2(10f, 60f), 110f, GameSprites.Coin);
         ShadowLabel("lb_title", title, Center, new Vector2(0f, -20f), new Vector2(640f, 140f), "Whirligig", 104, Color.white, drop: 6f);
 
+        Image("spinnerTrack", root.transform, Center, new Vector2(0f, -150f), new Vector2(120f, 120f), GameSprites.Ring, Hex("#FFFFFF", 0.3f));
         var spinner = Image("spinner", root.transform, Center, new Vector2(0f, -150f), new Vector2(120f, 120f), GameSprites.Ring, Hex("#FFFFFF", 0.95f));
         spinner.type = ImageType.Filled;
         spinner.fillMethod = FillMethod.Radial360;
-        spinner.fillAmount = 0.3f;
+        spinner.fillAmount = 0.7f;
         spinner.gameObject.AddComponent<LoadingSpinner>();
         ShadowLabel("lb_loading", root.transform, Center, new Vector2(0f, -260f), new Vector2(600f, 70f), "Loading...", 44, Color.white);
 

@@ -25,7 +25,7 @@ internal static class LockTemplate
         var card = Panel("card", root.transform, Center, new Vector2(0f, 10f), new Vector2(620f, 820f), Hex("#FFF6E4")).rectTransform!;
         Image("inner", card, Center, new Vector2(0f, 40f), new Vector2(560f, 520f), GameSprites.Panel, Hex("#FFE7B8"));
 
-        var light = Image("imgLight", card, Center, new Vector2(0f, 40f), new Vector2(640f, 640f), GameSprites.Light, Hex("#FFD76A", 0.95f));
+        var light = Image("imgLight", card, Center, new Vector2(0f, 40f), new Vector2(640f, 640f), GameSprites.Light, Hex("#FFB43C", 1f));
         form.imgLight = light.transform;
         Image("glow", card, Center, new Vector2(0f, 40f), new Vector2(420f, 420f), GameSprites.Glow, Hex("#FFFFFF", 0.8f));
 
@@ -33,10 +33,10 @@ internal static class LockTemplate
         picture.raycastTarget = false;
         form.imgShow = picture;
 
-        var ribbon = Image("ribbon", card, Top, new Vector2(0f, 40f), new Vector2(560f, 124f), GameSprites.BtnOrange, Color.white).rectTransform!;
-        ShadowLabel("lb_title", ribbon, Center, new Vector2(0f, 6f), new Vector2(520f, 100f), "New rider!", 56, Color.white, drop: 4f);
-        Icon("starLeft", ribbon, Left, new Vector2(-20f, 10f), 90f, GameSprites.Star);
-        Icon("starRight", ribbon, Right, new Vector2(20f, 10f), 90f, GameSprites.Star);
+        var ribbon = Image("ribbon", card, Top, new Vector2(0f, 40f), new Vector2(460f, 124f), GameSprites.BtnOrange, Color.white).rectTransform!;
+        ShadowLabel("lb_title", ribbon, Center, new Vector2(0f, 6f), new Vector2(420f, 100f), "New rider!", 56, Color.white, drop: 4f);
+        Icon("starLeft", ribbon, Left, new Vector2(-10f, 12f), 84f, GameSprites.Star);
+        Icon("starRight", ribbon, Right, new Vector2(10f, 12f), 84f, GameSprites.Star);
 
         var info = ShadowLabel("lb_info", card, Bottom, new Vector2(0f, 210f), new Vector2(560f, 70f), "", 44, Hex("#C0631A"), drop: 2f);
         form.lb_info = info;

@@ -49,6 +49,12 @@ public static class GameSprites
     public const string Ring = "Ring";
     public const string Glow = "Glow";
 
+    /// <summary>White fading to clear downwards: a sky's gradient when tinted and stretched.</summary>
+    public const string Fade = "Fade";
+
+    /// <summary>A rounded hill top, for landscapes behind the forms.</summary>
+    public const string Hill = "Hill";
+
     /// <summary>Rays of light, for the unlock showcase.</summary>
     public const string Light = "Light";
 
@@ -83,6 +89,8 @@ public static class GameSprites
         (Circle, PanelPictures.Circle),
         (Ring, PanelPictures.Ring),
         (Glow, PanelPictures.Glow),
+        (Fade, PanelPictures.Fade),
+        (Hill, PanelPictures.Hill),
         (Light, PanelPictures.Light),
     };
 

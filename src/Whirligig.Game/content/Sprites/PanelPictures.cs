@@ -60,6 +60,26 @@ internal static class PanelPictures
         return IconPictures.Finish(p, GameSprites.Glow);
     }
 
+    /// <summary>White at the top fading to clear at the bottom, smoothly.</summary>
+    public static Sprite Fade()
+    {
+        var p = new SpritePainter(8, 128);
+        p.Fill((_, _) => -1f, (_, y) =>
+        {
+            float t = y / 128f;
+            return new Color(1f, 1f, 1f, t * t * (3f - 2f * t));
+        });
+        return IconPictures.Finish(p, GameSprites.Fade);
+    }
+
+    /// <summary>The top of a wide ellipse, white, its flat side at the bottom of the picture.</summary>
+    public static Sprite Hill()
+    {
+        var p = new SpritePainter(512, 256);
+        p.Fill(SpritePainter.Ellipse(256f, 0f, 255f, 254f), (_, _) => Color.white, softness: 2f);
+        return IconPictures.Finish(p, GameSprites.Hill);
+    }
+
     /// <summary>Twelve soft rays from the centre, fading outwards.</summary>
     public static Sprite Light()
     {
@@ -69,14 +89,14 @@ internal static class PanelPictures
         p.Glow(SpritePainter.Circle(c, c, 30f), new Color(1f, 0.97f, 0.8f, 0.9f), 70f);
         for (int i = 0; i < 12; i++)
         {
-            float mid = i * MathF.PI / 6f, half = MathF.PI / 30f;
+            float mid = i * MathF.PI / 6f, half = MathF.PI / 22f;
             var ray = Polygon(c, c,
                 c + MathF.Cos(mid - half) * reach, c + MathF.Sin(mid - half) * reach,
                 c + MathF.Cos(mid + half) * reach, c + MathF.Sin(mid + half) * reach);
             p.Fill(ray, (x, y) =>
             {
                 float d = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c)) / reach;
-                return new Color(1f, 0.96f, 0.75f, 0.75f * (1f - d) * (1f - d));
+                return new Color(1f, 0.96f, 0.75f, 0.95f * (1f - d));
             });
         }
         return IconPictures.Finish(p, GameSprites.Light);
