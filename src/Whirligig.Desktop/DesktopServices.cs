@@ -32,9 +32,7 @@ internal static class DesktopServices
         Application.isHandheld = false;
         Application.isFocused = true;
         EngineServices.Preferences = store;
-        var ads = AdsStandIn.Create(options.Ads);
-        EngineServices.Advertising = ads;
-        EngineLoop.AddInputHook(ads.Pump);
+        Ads.HouseAdvertising.Install(options.Ads);
         EngineServices.Haptics = haptics;
         EngineServices.Audio = audio;
         Input.Source = input;
@@ -79,8 +77,11 @@ internal static class DesktopServices
             ClockStart = Clock.Now,
         };
         var host = new HeadlessHost(hostOptions);
-        AdsStandIn.Configure(host.Ads, options.Ads);
-        host.Boot(() => BootGame(options));
+        host.Boot(() =>
+        {
+            Ads.HouseAdvertising.Install(options.Ads);
+            BootGame(options);
+        });
         if (options.Seconds is float s && options.Frames == null) host.StepSeconds(s);
         else host.Step(options.Frames ?? 600);
         host.Dispose();
