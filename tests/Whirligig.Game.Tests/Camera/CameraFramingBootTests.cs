@@ -66,6 +66,48 @@ public class CameraFramingBootTests
         }
     }
 
+    /// <summary>Where a world point falls on the screen, 0 to 1 each way, in front of the camera.</summary>
+    private static void AssertOnScreen(EngineCamera camera, Vector3 point, string what)
+    {
+        var p = camera.WorldToViewportPoint(point);
+        Assert.True(p.z > 0f && p.x > 0f && p.x < 1f && p.y > 0f && p.y < 1f, $"{what} at {point} falls at {p} of the screen");
+    }
+
+    private static Bounds BoundsOf(Transform part)
+    {
+        var renderers = part.GetComponentsInChildren<MeshRenderer>();
+        Assert.NotEmpty(renderers);
+        var bounds = renderers[0].bounds;
+        for (int i = 1; i < renderers.Length; i++) bounds.Encapsulate(renderers[i].bounds);
+        return bounds;
+    }
+
+    [Theory]
+    [InlineData(750, 1334)]
+    [InlineData(1280, 720)]
+    public void The_whole_ride_shows_in_a_tall_and_in_a_wide_window_sphere_and_swinging_chairs_included(int width, int height)
+    {
+        using var game = TestGame.BootToBattle(new HeadlessOptions { ScreenWidth = width, ScreenHeight = height });
+        game.Step(60);
+        var camera = EngineCamera.main!;
+        AssertFits(camera, ShownStageWidth());
+        if (height > width) AssertWidthFills(camera, ShownStageWidth());
+        var stage = EngineObject.FindObjectOfType<WorldComponent>()!.ActiveLevel!;
+
+        var sphere = BoundsOf(stage.GeoSphere001!);
+        AssertOnScreen(camera, new Vector3(sphere.center.x, sphere.max.y, sphere.center.z), "the top of the sphere");
+        // a whole turn of the ride, so that every chair passes the left and right edges
+        for (int sample = 0; sample < 12; sample++)
+        {
+            foreach (var chair in stage.seatList)
+            {
+                var seat = BoundsOf(chair.transform);
+                AssertOnScreen(camera, seat.center, chair.name);
+            }
+            game.Host.StepSeconds(0.5f);
+        }
+    }
+
     [Fact]
     public void Zooming_out_with_the_wheel_stops_at_the_stages_framing()
     {

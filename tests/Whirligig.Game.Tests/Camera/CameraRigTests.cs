@@ -45,22 +45,28 @@ public class CameraRigTests
     }
 
     [Theory]
-    [InlineData(750, 1334, 13f)]
-    [InlineData(750, 1334, 30f)]
-    [InlineData(1280, 720, 17f)]
-    public void A_framing_request_glides_the_main_camera_until_the_stage_width_fills_the_screen(int width, int height, float stage)
+    [InlineData(750, 1334, 13f, true)]
+    [InlineData(750, 1334, 30f, true)]
+    [InlineData(1280, 720, 17f, false)]
+    [InlineData(1280, 720, 30f, false)]
+    [InlineData(800, 800, 15f, false)]
+    public void A_framing_request_glides_the_main_camera_until_the_whole_stage_shows(int width, int height, float stage, bool widthFills)
     {
         using var game = Screen(width, height);
         var camera = CameraRigBuilder.Build(null);
-        float fieldOfView = Framing(camera, stage);
+        float asked = Framing(camera, stage);
+        float whole = WholeStage(camera, stage);
 
-        Frame(fieldOfView);
+        Frame(asked);
         game.Step();
-        Assert.NotEqual(fieldOfView, camera.fieldOfView, 1);
+        Assert.NotEqual(whole, camera.fieldOfView, 1);
         game.Step(60);
 
-        Assert.Equal(fieldOfView, camera.fieldOfView, 2);
+        // a tall window keeps the world's own framing; a wide one opens up until the stage's height fits
+        Assert.Equal(widthFills, asked == whole);
+        Assert.Equal(whole, camera.fieldOfView, 2);
         AssertFits(camera, stage);
+        if (widthFills) AssertWidthFills(camera, stage);
     }
 
     [Fact]

@@ -9,6 +9,10 @@ namespace ComponundWorld;
 /// glides back to that framing and to the pan centre, zooming out stops at the framing, zooming in
 /// at half of it, and the pan limits and drag scale follow the width of ground the framing shows.
 /// When the window changes shape the same stage width stays fitted.
+/// <para>Fitting the width alone suits a tall window; on a wide one it would crop the ride's canopy
+/// and sphere above and the front of the platform below. So the view also fits a height of
+/// <see cref="stageHeightRatio"/> times the stage width, and of the two fields of view the wider
+/// one wins: the whole stage shows in either orientation, and tall windows frame as before.</para>
 /// </summary>
 public class CameraViewFraming : BaseMonBehaviour
 {
@@ -23,6 +27,15 @@ public class CameraViewFraming : BaseMonBehaviour
 
     /// <summary>Seconds of pinching (or wheel steps at the frame rate) that cross the whole zoom range.</summary>
     public float zoomRangeSeconds = 0.35f;
+
+    /// <summary>
+    /// The height of view a stage needs, as a share of its width: the ride from the platform's front
+    /// edge to the top of its sphere, with room above for the gold display and below for the buttons.
+    /// Windows taller than 1 ÷ this (portrait ones) show more than that anyway.
+    /// </summary>
+    public float stageHeightRatio = DefaultStageHeightRatio;
+
+    public const float DefaultStageHeightRatio = 1.4f;
 
     public CameraFieldOfViewMove? rig;
 
@@ -51,7 +64,7 @@ public class CameraViewFraming : BaseMonBehaviour
         }
         float aspect = ScreenAspect();
         framedHorizontalFieldOfView = Recentred(rig, Camera.VerticalToHorizontalFieldOfView(fieldOfView, aspect));
-        Apply(Mathf.Clamp(Camera.HorizontalToVerticalFieldOfView(framedHorizontalFieldOfView, aspect), 5f, 170f), aspect);
+        Apply(Mathf.Clamp(StageFieldOfView(framedHorizontalFieldOfView, aspect), 5f, 170f), aspect);
         rig.endFieldOfView = framedFieldOfView;
         rig.currentPos = new Vector3(rig.centrePos.x, rig.currentPos.y, rig.centrePos.z);
     }
@@ -96,9 +109,22 @@ public class CameraViewFraming : BaseMonBehaviour
         if (aspect == framedAspect) return;
         // the same stage width on a window of another shape: keep the player's zoom as a share of the framing
         float share = rig.endFieldOfView / framedFieldOfView;
-        float fieldOfView = Camera.HorizontalToVerticalFieldOfView(framedHorizontalFieldOfView, aspect);
+        float fieldOfView = StageFieldOfView(framedHorizontalFieldOfView, aspect);
         Apply(Mathf.Clamp(fieldOfView, 5f, 170f), aspect);
         rig.endFieldOfView = Mathf.Clamp(framedFieldOfView * share, rig.minFieldOfView, rig.maxFieldOfView);
+    }
+
+    /// <summary>
+    /// The vertical field of view that shows the whole stage: its width across the window, and its
+    /// height (the width times <see cref="stageHeightRatio"/>, at the same distance) up and down.
+    /// </summary>
+    public float StageFieldOfView(float horizontalFieldOfView, float aspect)
+    {
+        float widthFit = Camera.HorizontalToVerticalFieldOfView(horizontalFieldOfView, aspect);
+        // at the ride's distance d the stage is w = 2 d tan(h / 2) wide, so its height needs tan(v / 2) = ratio × tan(h / 2)
+        float halfWidthSlope = MathF.Tan(horizontalFieldOfView * 0.5f * Mathf.Deg2Rad);
+        float heightFit = 2f * MathF.Atan(Mathf.Max(stageHeightRatio, 0f) * halfWidthSlope) * Mathf.Rad2Deg;
+        return Mathf.Max(widthFit, heightFit);
     }
 
     private void Apply(float fieldOfView, float aspect)
