@@ -1,0 +1,43 @@
+using BufferPool;
+using ComponundWorld;
+using Whirligig.Engine;
+using Whirligig.Game.Tests.Forms;
+using Xunit;
+
+namespace Whirligig.Game.Tests.Effects;
+
+/// <summary>Coins, diamonds and floating texts coming and going allocate nothing once their pools have grown.</summary>
+public class EffectAllocationTests
+{
+    [Fact]
+    public void Bursts_and_floating_texts_on_the_play_screen_allocate_nothing_per_frame()
+    {
+        using var game = TestForms.Battle();
+        var effect = UI.Instance.GetForm<UIEffect>()!;
+        var pools = NodePoolManager.Instance;
+        var gold = Connector.Instance.EffectGoldEndPos();
+        var diamond = Connector.Instance.EffectDiamondEndPos();
+        var from = new Vector3(375f, 500f, 0f);
+        var world = WorldCanvas.Instance.transform;
+
+        void Play(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                if (i % 40 == 0) effect.ShowGoldEffect(from, gold);
+                if (i % 40 == 20) effect.ShowDiamondEffect(from, diamond);
+                if (i % 10 == 0) pools.GetNode<TextComponent>(PoolType.TextAnimation, world)!.ShowMove(new Vector3(i % 3, 1f, 0f));
+                game.Step();
+            }
+        }
+
+        Play(480); // the pools, the tween pools and the engine's lists grow to their working size
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Play(240);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(pools.GetPool(PoolType.GoldEffectCoin)!.CreatedCount <= 2);
+        Assert.True(pools.GetPool(PoolType.GoldCoin)!.CreatedCount <= 20);
+    }
+}
