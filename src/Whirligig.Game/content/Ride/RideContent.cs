@@ -1,3 +1,5 @@
+using System;
+using System.Collections.Generic;
 using Whirligig.Engine;
 
 namespace Whirligig.Game.Content;
@@ -24,22 +26,49 @@ public static class RideContent
 
     public static string ShowFigurePath(int scene, int turn) => "Figure/ShowMan" + scene + "_" + turn;
 
+    /// <summary>The ride's templates once built: the same in every boot of the process, so they are built once.</summary>
+    private static readonly Dictionary<string, GameObject> built = new();
+
+    /// <summary>
+    /// The tables name these paths, and a table may be read before any boot registers the
+    /// catalogue (a tool, a test of the tables): the paths are known as soon as the game's code is.
+    /// </summary>
+#pragma warning disable CA2255 // the game is the application's content: its catalogue must be known before any table is read
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void RegisterAtLoad() => Register();
+#pragma warning restore CA2255
+
     /// <summary>Registers every ride template's builder; each is built on first load.</summary>
     public static void Register()
     {
         for (int scene = 1; scene <= SceneCount; scene++)
         {
             int s = scene;
-            Resources.Register(WorldPath(s), () => RideBuilder.BuildWorld(s));
+            Register(WorldPath(s), () => RideBuilder.BuildWorld(s));
             for (int turn = 0; turn < FigureTurnCount; turn++)
             {
                 int t = turn;
-                Resources.Register(FigurePath(s, t), () => FigureBuilder.Build(FigureLook.For(s, t), false));
-                Resources.Register(ShowFigurePath(s, t), () => FigureBuilder.Build(FigureLook.For(s, t), true));
+                Register(FigurePath(s, t), () => FigureBuilder.Build(FigureLook.For(s, t), false));
+                Register(ShowFigurePath(s, t), () => FigureBuilder.Build(FigureLook.For(s, t), true));
             }
         }
-        Resources.Register(LbTextPath, EffectBuilder.LbText);
-        Resources.Register(AppendEffectPath, EffectBuilder.AppendEffect);
-        Resources.Register(ComplexEffectPath, EffectBuilder.ComplexEffect);
+        Register(LbTextPath, EffectBuilder.LbText);
+        Register(AppendEffectPath, EffectBuilder.AppendEffect);
+        Register(ComplexEffectPath, EffectBuilder.ComplexEffect);
+    }
+
+    /// <summary>
+    /// The ride's builders depend on nothing but their arguments, so a template built by an earlier
+    /// boot of the process (a test, a second headless run) serves again instead of being rebuilt.
+    /// </summary>
+    private static void Register(string path, Func<GameObject> build)
+    {
+        Resources.Register(path, () =>
+        {
+            if (built.TryGetValue(path, out var template) && template.IsAlive() && template.isTemplate) return template;
+            template = build();
+            built[path] = template;
+            return template;
+        });
     }
 }
