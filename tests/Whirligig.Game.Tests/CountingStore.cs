@@ -43,6 +43,12 @@ public sealed class CountingStore : IPreferenceStore
         inner.SetString(key, value);
     }
 
+    public void SetString(string key, ReadOnlySpan<char> value)
+    {
+        Count(key);
+        inner.SetString(key, value);
+    }
+
     public void DeleteKey(string key) => inner.DeleteKey(key);
     public void DeleteAll() => inner.DeleteAll();
     public bool IsDirty => inner.IsDirty;

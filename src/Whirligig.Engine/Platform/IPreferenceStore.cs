@@ -13,6 +13,12 @@ public interface IPreferenceStore
     void SetInt(string key, int value);
     void SetFloat(string key, float value);
     void SetString(string key, string value);
+
+    /// <summary>
+    /// Sets a string from characters. The stores keep a buffer per key, so a value rewritten every
+    /// frame costs no string; a store without its own way copies the characters into one.
+    /// </summary>
+    void SetString(string key, ReadOnlySpan<char> value) => SetString(key, new string(value));
     void DeleteKey(string key);
     void DeleteAll();
     /// <summary>True while changes wait for <see cref="Save"/>.</summary>

@@ -20,11 +20,11 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
         public readonly Kind Kind;
         public readonly int IntValue;
         public readonly float FloatValue;
-        public readonly string? StringValue;
+        public readonly PreferenceText? Text;
 
-        public Entry(int value) { Kind = Kind.Int; IntValue = value; FloatValue = 0f; StringValue = null; }
-        public Entry(float value) { Kind = Kind.Float; IntValue = 0; FloatValue = value; StringValue = null; }
-        public Entry(string value) { Kind = Kind.String; IntValue = 0; FloatValue = 0f; StringValue = value; }
+        public Entry(int value) { Kind = Kind.Int; IntValue = value; FloatValue = 0f; Text = null; }
+        public Entry(float value) { Kind = Kind.Float; IntValue = 0; FloatValue = value; Text = null; }
+        public Entry(PreferenceText value) { Kind = Kind.String; IntValue = 0; FloatValue = 0f; Text = value; }
     }
 
     private readonly Dictionary<string, Entry> values = new(StringComparer.Ordinal);
@@ -45,7 +45,7 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
         key != null && values.TryGetValue(key, out var e) && e.Kind == Kind.Float ? e.FloatValue : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        key != null && values.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.StringValue! : defaultValue;
+        key != null && values.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.Text!.Text : defaultValue;
 
     public void SetInt(string key, int value)
     {
@@ -68,8 +68,23 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     {
         if (!CheckKey(key)) return;
         value ??= "";
-        if (values.TryGetValue(key, out var e) && e.Kind == Kind.String && string.Equals(e.StringValue, value, StringComparison.Ordinal)) return;
-        values[key] = new Entry(value);
+        if (values.TryGetValue(key, out var e) && e.Kind == Kind.String)
+        {
+            if (!e.Text!.Set(value)) return;
+        }
+        else values[key] = new Entry(new PreferenceText(value));
+        IsDirty = true;
+    }
+
+    /// <summary>Copies the characters into the key's own buffer: no string is made until the value is read.</summary>
+    public void SetString(string key, ReadOnlySpan<char> value)
+    {
+        if (!CheckKey(key)) return;
+        if (values.TryGetValue(key, out var e) && e.Kind == Kind.String)
+        {
+            if (!e.Text!.Set(value)) return;
+        }
+        else values[key] = new Entry(new PreferenceText(value));
         IsDirty = true;
     }
 

@@ -25,11 +25,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         public readonly Kind Kind;
         public readonly int IntValue;
         public readonly float FloatValue;
-        public readonly string? StringValue;
+        public readonly PreferenceText? Text;
 
-        public Entry(int value) { Kind = Kind.Int; IntValue = value; FloatValue = 0f; StringValue = null; }
-        public Entry(float value) { Kind = Kind.Float; IntValue = 0; FloatValue = value; StringValue = null; }
-        public Entry(string value) { Kind = Kind.String; IntValue = 0; FloatValue = 0f; StringValue = value; }
+        public Entry(int value) { Kind = Kind.Int; IntValue = value; FloatValue = 0f; Text = null; }
+        public Entry(float value) { Kind = Kind.Float; IntValue = 0; FloatValue = value; Text = null; }
+        public Entry(PreferenceText value) { Kind = Kind.String; IntValue = 0; FloatValue = 0f; Text = value; }
     }
 
     /// <summary>Thrown inside the open path only, for files that SQLite reads but we cannot use.</summary>
@@ -95,7 +95,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         key != null && cache.TryGetValue(key, out var e) && e.Kind == Kind.Float ? e.FloatValue : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        key != null && cache.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.StringValue! : defaultValue;
+        key != null && cache.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.Text!.Text : defaultValue;
 
     public void SetInt(string key, int value)
     {
@@ -119,8 +119,23 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         if (!CheckKey(key)) return;
         value ??= "";
-        if (cache.TryGetValue(key, out var e) && e.Kind == Kind.String && string.Equals(e.StringValue, value, StringComparison.Ordinal)) return;
-        cache[key] = new Entry(value);
+        if (cache.TryGetValue(key, out var e) && e.Kind == Kind.String)
+        {
+            if (!e.Text!.Set(value)) return;
+        }
+        else cache[key] = new Entry(new PreferenceText(value));
+        changed.Add(key);
+    }
+
+    /// <summary>Copies the characters into the key's own buffer: no string is made until the value is read.</summary>
+    public void SetString(string key, ReadOnlySpan<char> value)
+    {
+        if (!CheckKey(key)) return;
+        if (cache.TryGetValue(key, out var e) && e.Kind == Kind.String)
+        {
+            if (!e.Text!.Set(value)) return;
+        }
+        else cache[key] = new Entry(new PreferenceText(value));
         changed.Add(key);
     }
 
@@ -164,7 +179,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                             Kind.Float => float.IsNaN(entry.FloatValue)
                                 ? raw.sqlite3_bind_null(upsertStatement!, 3)
                                 : raw.sqlite3_bind_double(upsertStatement!, 3, entry.FloatValue),
-                            _ => raw.sqlite3_bind_text16(upsertStatement!, 3, entry.StringValue.AsSpan()),
+                            _ => raw.sqlite3_bind_text16(upsertStatement!, 3, entry.Text!.Span),
                         });
                         Step(upsertStatement!);
                     }
@@ -367,7 +382,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                         cache[key] = new Entry((float)l);
                         break;
                     case ((long)Kind.String, string s):
-                        cache[key] = new Entry(s);
+                        cache[key] = new Entry(new PreferenceText(s));
                         break;
                     default:
                         skipped++;

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Whirligig.Engine;
@@ -52,6 +53,9 @@ public sealed class LocalSave : Singleton<LocalSave>
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
 
     public static void SetString(string key, string value) => Store.SetString(key, value);
+
+    /// <summary>Stores text formatted into a caller's buffer, making no string.</summary>
+    public static void SetString(string key, ReadOnlySpan<char> value) => Store.SetString(key, value);
 
     public static void SetBool(string key, bool value) => Store.SetInt(key, value ? 1 : 0);
 }

@@ -1,3 +1,4 @@
+using System;
 using System.Globalization;
 
 namespace ComponundWorld;
@@ -23,5 +24,13 @@ public sealed class SaveDoubleData : SaveData<double>
         return defaultValue;
     }
 
-    public override void SetLocalValue() => LocalSave.SetString(saveKey, Format(data));
+    /// <summary>Room for the longest "G15" text, such as -1.23456789012346E-308.</summary>
+    private readonly char[] text = new char[32];
+
+    /// <summary>Formats into this value's own buffer, so that a balance written every production makes no string.</summary>
+    public override void SetLocalValue()
+    {
+        if (data.TryFormat(text, out int length, "G15", LocalSave.Culture)) LocalSave.SetString(saveKey, text.AsSpan(0, length));
+        else LocalSave.SetString(saveKey, Format(data));
+    }
 }

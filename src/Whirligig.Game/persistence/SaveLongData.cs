@@ -1,3 +1,4 @@
+using System;
 using System.Globalization;
 
 namespace ComponundWorld;
@@ -22,5 +23,13 @@ public sealed class SaveLongData : SaveData<long>
         return defaultValue;
     }
 
-    public override void SetLocalValue() => LocalSave.SetString(saveKey, Format(data));
+    /// <summary>Room for the longest text, -9223372036854775808.</summary>
+    private readonly char[] text = new char[24];
+
+    /// <summary>Formats into this value's own buffer, so that a write makes no string.</summary>
+    public override void SetLocalValue()
+    {
+        if (data.TryFormat(text, out int length, default, LocalSave.Culture)) LocalSave.SetString(saveKey, text.AsSpan(0, length));
+        else LocalSave.SetString(saveKey, Format(data));
+    }
 }

@@ -75,6 +75,9 @@ public class SavedValueTests
     [InlineData(1234.5, "1234.5")]
     [InlineData(1.5e20, "1.5E+20")]
     [InlineData(-0.25, "-0.25")]
+    [InlineData(-1.7976931348623157e308, "-1.79769313486232E+308")]
+    [InlineData(double.Epsilon, "4.94065645841247E-324")]
+    [InlineData(101257650.0, "101257650")]
     public void Doubles_are_stored_as_fifteen_digit_en_US_text(double value, string text)
     {
         using var game = TestGame.Bare();
@@ -105,9 +108,39 @@ public class SavedValueTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_balance_changed_and_flushed_every_frame_makes_no_garbage_and_stores_the_same_text(bool onDisk)
+    {
+        using var folder = new TempFolder();
+        using var file = onDisk ? SqlitePreferenceStore.Open(folder.File("prefs.db")) : null;
+        using var game = TestGame.Bare(new HeadlessOptions { Store = file });
+        var gold = new SaveDoubleData("Player_Gold_World_1", 0, EventEnum.GoldChange);
+        var time = new SaveLongData("SaveLastLoginTime", 0);
+        void Frame(int i)
+        {
+            gold.SetValue(gold.Data + 1234.5678 * i);
+            time.SetValue(639_000_000_000_000_000L + i);
+            LocalSave.Instance.OnUpdate();
+            game.Store.Save();
+        }
+        for (int i = 1; i <= 50; i++) Frame(i);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 51; i <= 1050; i++) Frame(i);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(SaveDoubleData.Format(gold.Data), game.Store.GetString("Player_Gold_World_1"));
+        Assert.Equal("639000000000001050", game.Store.GetString("SaveLastLoginTime"));
+        Assert.Equal(gold.Data.ToString("G15", System.Globalization.CultureInfo.GetCultureInfo("en-US")), game.Store.GetString("Player_Gold_World_1"));
+    }
+
+    [Theory]
     [InlineData(0L, "0")]
     [InlineData(-42L, "-42")]
     [InlineData(long.MaxValue, "9223372036854775807")]
+    [InlineData(long.MinValue, "-9223372036854775808")]
     [InlineData(639000000000000000L, "639000000000000000")]
     public void Longs_are_stored_as_decimal_text_and_read_back(long value, string text)
     {
