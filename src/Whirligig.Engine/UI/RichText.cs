@@ -13,7 +13,7 @@ internal static class RichText
     private static readonly Color[] colorStack = new Color[MaxDepth];
 
     /// <summary>Fills <paramref name="chars"/> (grown as needed) and <paramref name="runs"/>; returns the number of characters.</summary>
-    public static int Parse(string text, bool rich, bool baseBold, bool baseItalic, ref char[] chars, List<TextRun> runs)
+    public static int Parse(ReadOnlySpan<char> text, bool rich, bool baseBold, bool baseItalic, ref char[] chars, List<TextRun> runs)
     {
         runs.Clear();
         if (chars.Length < text.Length) chars = new char[Math.Max(text.Length, chars.Length * 2)];
@@ -25,8 +25,9 @@ internal static class RichText
             char c = text[i];
             if (rich && c == '<')
             {
-                int close = text.IndexOf('>', i + 1);
-                if (close > i && TryTag(text.AsSpan(i + 1, close - i - 1), ref colorDepth, ref boldDepth, ref italicDepth))
+                int found = text.Slice(i + 1).IndexOf('>');
+                int close = found < 0 ? -1 : i + 1 + found;
+                if (close > i && TryTag(text.Slice(i + 1, close - i - 1), ref colorDepth, ref boldDepth, ref italicDepth))
                 {
                     i = close + 1;
                     var style = new TextRun

@@ -5,12 +5,21 @@ namespace Whirligig.Engine.UI;
 /// text on, colour and bold tags become styled <see cref="runs"/> over the tag-free
 /// <see cref="plainText"/>; <see cref="layout"/> breaks them into placed segments for the renderer.
 /// Both are rebuilt only when the text, its settings, its rectangle or the font metrics change.
+/// A label that changes every frame (a counter) can be set from characters with
+/// <see cref="SetText(ReadOnlySpan{char})"/>: they are copied into the label's own buffer and laid
+/// out from there, and the <see cref="text"/> string is made only if someone reads it.
 /// </summary>
 public sealed class Text : Graphic
 {
     private static readonly TextLayout measureScratch = new();
 
     [Authored] private string textField = "";
+    // The content set from characters, while it is newer than textField; kept over clones.
+    [Authored] private char[]? setChars;
+    [Authored] private int setCount;
+    [Authored] private bool charsCurrent;
+    private int setVersion;
+    private int parsedSetVersion = -1;
     [Authored] private int fontSizeField = 28;
     [Authored] private TextAnchor alignmentField = TextAnchor.UpperLeft;
     [Authored] private HorizontalWrapMode horizontalOverflowField = HorizontalWrapMode.Wrap;
@@ -44,8 +53,53 @@ public sealed class Text : Graphic
 
     public string text
     {
-        get => textField;
-        set => textField = value ?? "";
+        get
+        {
+            if (charsCurrent)
+            {
+                bool parsedFromThese = parsedText == null && parsedSetVersion == setVersion;
+                textField = new string(setChars!, 0, setCount);
+                charsCurrent = false;
+                // the parse of those characters stands for the string made from them
+                if (parsedFromThese) parsedText = textField;
+            }
+            return textField;
+        }
+        set
+        {
+            textField = value ?? "";
+            charsCurrent = false;
+        }
+    }
+
+    /// <summary>True when there is nothing to show (tags count as content, as in <see cref="text"/>).</summary>
+    public bool IsEmpty => charsCurrent ? setCount == 0 : textField.Length == 0;
+
+    /// <summary>
+    /// Sets the content from characters without making a string: they are copied into the label's
+    /// own buffer (which only grows), and an unchanged content keeps the current layout.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (charsCurrent ? value.SequenceEqual(new ReadOnlySpan<char>(setChars, 0, setCount)) : value.SequenceEqual(textField.AsSpan()))
+            return;
+        if (setChars == null || setChars.Length < value.Length)
+            setChars = new char[Math.Max(value.Length, Math.Max(16, (setChars?.Length ?? 0) * 2))];
+        value.CopyTo(setChars);
+        setCount = value.Length;
+        charsCurrent = true;
+        setVersion++;
+    }
+
+    /// <summary>Sets the content from the first <paramref name="length"/> characters of a buffer the caller reuses.</summary>
+    public void SetText(char[] buffer, int length)
+    {
+        if (buffer == null)
+        {
+            SetText(ReadOnlySpan<char>.Empty);
+            return;
+        }
+        SetText(new ReadOnlySpan<char>(buffer, 0, Math.Clamp(length, 0, buffer.Length)));
     }
 
     /// <summary>Glyph height in reference units.</summary>
@@ -253,15 +307,27 @@ public sealed class Text : Graphic
 
     private void EnsureParsed()
     {
-        if (ReferenceEquals(parsedText, textField) && parsedRich == supportRichTextField && parsedStyle == fontStyleField) return;
-        bool same = parsedText != null && parsedRich == supportRichTextField && parsedStyle == fontStyleField
-            && string.Equals(parsedText, textField, StringComparison.Ordinal);
+        bool sameSettings = parsedRich == supportRichTextField && parsedStyle == fontStyleField;
+        bool b = fontStyleField is FontStyle.Bold or FontStyle.BoldAndItalic;
+        bool it = fontStyleField is FontStyle.Italic or FontStyle.BoldAndItalic;
+        if (charsCurrent)
+        {
+            if (sameSettings && parsedText == null && parsedSetVersion == setVersion) return;
+            parsedText = null;
+            parsedSetVersion = setVersion;
+            parsedRich = supportRichTextField;
+            parsedStyle = fontStyleField;
+            charCount = RichText.Parse(new ReadOnlySpan<char>(setChars, 0, setCount), supportRichTextField, b, it, ref chars, runList);
+            parseVersion++;
+            return;
+        }
+        if (ReferenceEquals(parsedText, textField) && sameSettings) return;
+        bool same = parsedText != null && sameSettings && string.Equals(parsedText, textField, StringComparison.Ordinal);
         parsedText = textField;
+        parsedSetVersion = -1;
         if (same) return;
         parsedRich = supportRichTextField;
         parsedStyle = fontStyleField;
-        bool b = fontStyleField is FontStyle.Bold or FontStyle.BoldAndItalic;
-        bool it = fontStyleField is FontStyle.Italic or FontStyle.BoldAndItalic;
         charCount = RichText.Parse(textField, supportRichTextField, b, it, ref chars, runList);
         parseVersion++;
     }

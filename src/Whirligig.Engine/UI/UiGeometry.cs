@@ -419,7 +419,7 @@ internal static class UiGeometry
             case Image image when !image.drawsSomething:
                 return;
             case Text text:
-                if (text.text.Length == 0) return;
+                if (text.IsEmpty) return;
                 layout = text.EnsureLayout(localRect.size);
                 break;
         }
