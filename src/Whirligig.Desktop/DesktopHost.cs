@@ -58,6 +58,11 @@ internal sealed class DesktopHost
             if (options.Report != null)
                 RunReport.Write(options.Report, RunReport.Compose(Frames, Time.time, wall.Elapsed.TotalSeconds, Extra()));
             if (options.PrintFps) Console.WriteLine($"fps: {measuredFps:F1} alloc: {measuredBytesPerFrame:F0} B/frame");
+            if (options.PrintFps && renderer != null)
+            {
+                var last = renderer.LastFrame;
+                Console.WriteLine($"draws: {last.drawCalls} instances: {last.instances} triangles: {last.triangles} culled: {last.culled} (the last frame's meshes)");
+            }
             return 0;
         }
         finally

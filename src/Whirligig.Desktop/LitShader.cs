@@ -7,6 +7,8 @@ namespace Whirligig.Desktop;
 /// <summary>
 /// Ambient plus one directional light, with a soft sky-and-ground tint on the ambient and a small
 /// highlight, so the ride's plastic reads as round. Lighting is done in the game's world space.
+/// This is the one-mesh-a-draw form, with the colour and matrices as uniforms: the bare baseline
+/// loop draws with it. The host draws through <see cref="InstancedLitShader"/>, which lights the same.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -27,27 +29,36 @@ void main()
 }
 ";
 
+    /// <summary>The light on a surface, shared with the instanced shader so both light it the same.</summary>
+    internal const string LightingSource = @"
+uniform vec3 lightDirection;
+uniform vec3 lightColor;
+uniform vec3 ambientColor;
+uniform vec3 viewPosition;
+vec4 Lit(vec3 normal, vec3 position, vec4 surface, vec3 emissive)
+{
+    vec3 n = normalize(normal);
+    vec3 toLight = -normalize(lightDirection);
+    float diffuse = max(dot(n, toLight), 0.0);
+    vec3 toEye = normalize(viewPosition - position);
+    vec3 halfway = normalize(toLight + toEye);
+    float highlight = diffuse > 0.0 ? pow(max(dot(n, halfway), 0.0), 32.0) * 0.25 : 0.0;
+    vec3 ambient = ambientColor * (0.8 + 0.2 * n.y);
+    vec3 lit = surface.rgb * (ambient + lightColor * diffuse) + lightColor * highlight + emissive;
+    return vec4(lit, surface.a);
+}
+";
+
     private const string FragmentSource = @"#version 330
 in vec3 fragNormal;
 in vec3 fragPosition;
 uniform vec4 colDiffuse;
-uniform vec3 lightDirection;
-uniform vec3 lightColor;
-uniform vec3 ambientColor;
 uniform vec3 emissiveColor;
-uniform vec3 viewPosition;
 out vec4 finalColor;
+" + LightingSource + @"
 void main()
 {
-    vec3 n = normalize(fragNormal);
-    vec3 toLight = -normalize(lightDirection);
-    float diffuse = max(dot(n, toLight), 0.0);
-    vec3 toEye = normalize(viewPosition - fragPosition);
-    vec3 halfway = normalize(toLight + toEye);
-    float highlight = diffuse > 0.0 ? pow(max(dot(n, halfway), 0.0), 32.0) * 0.25 : 0.0;
-    vec3 ambient = ambientColor * (0.8 + 0.2 * n.y);
-    vec3 lit = colDiffuse.rgb * (ambient + lightColor * diffuse) + lightColor * highlight + emissiveColor;
-    finalColor = vec4(lit, colDiffuse.a);
+    finalColor = Lit(fragNormal, fragPosition, colDiffuse, emissiveColor);
 }
 ";
 

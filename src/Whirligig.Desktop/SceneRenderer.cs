@@ -12,6 +12,8 @@ namespace Whirligig.Desktop;
 /// Draws a frame: each camera by depth (those drawing into render textures first), clearing as it
 /// asks (the active sky's gradient, a colour, or depth only), its live mesh renderers with the lit
 /// shader, its particles, then the canvases it draws; then the overlay canvases and the debug GUI.
+/// Mesh renderers outside a camera's view are skipped, and those that share a mesh go in one
+/// instanced draw (<see cref="MeshBatcher"/>).
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -19,18 +21,22 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
     private readonly LitShader shader = new();
+    private readonly InstancedLitShader instanced = new();
+    private readonly MeshBatcher batcher = new();
     private readonly FontLibrary fonts = new();
     private readonly UiPainter ui;
     private readonly List<EngineCamera> cameraOrder = new(8);
     private readonly List<MeshRenderer> seeThrough = new(32);
     private readonly Texture2D particleDisc;
     private int screenHeight;
+    private int culled, fallbackDraws;
 
     public SceneRenderer()
     {
         ui = new UiPainter(textures, fonts);
         particleDisc = MakeDisc();
-        if (!shader.IsValid) Debug.LogWarning("Desktop: the lit shader did not compile; meshes are drawn unlit");
+        if (!instanced.IsValid) Debug.LogWarning("Desktop: the instanced lit shader did not compile; meshes are drawn one at a time");
+        if (!instanced.IsValid && !shader.IsValid) Debug.LogWarning("Desktop: the lit shader did not compile; meshes are drawn unlit");
     }
 
     /// <summary>Pixels the whole view is moved by this frame (the haptics nudge).</summary>
@@ -41,9 +47,15 @@ internal sealed class SceneRenderer : IDisposable
     public MeshCache Meshes => meshes;
     public LitShader Shader => shader;
 
+    /// <summary>What the last frame sent: mesh draw calls, instances, triangles, and renderers outside every view.</summary>
+    public (int drawCalls, int instances, long triangles, int culled) LastFrame { get; private set; }
+
     public void DrawFrame(int width, int height)
     {
         screenHeight = height;
+        batcher.BeginFrame();
+        culled = 0;
+        fallbackDraws = 0;
         var list = UiDrawList.Build();
         var cams = EngineCamera.allCameras;
         cameraOrder.Clear();
@@ -82,6 +94,7 @@ internal sealed class SceneRenderer : IDisposable
         ui.DrawDebug(list, height);
         EndNudge();
         ui.EndClip();
+        LastFrame = (batcher.DrawCalls + fallbackDraws, batcher.Instances + fallbackDraws, batcher.Triangles, culled);
         meshes.EndFrame();
         fonts.EndFrame();
     }
@@ -185,8 +198,73 @@ internal sealed class SceneRenderer : IDisposable
         var lightColor = light == null ? EngineColor.black : light.color * light.intensity;
         var ambient = light == null ? RenderSettings.ambientLight : light.ambientColor;
         var direction = light == null ? Vector3.down : light.direction;
-        shader.SetLight(direction, lightColor, ambient, cam.transform.position);
+        if (instanced.IsValid)
+        {
+            // the backend's view and projection each mirror z; their product is ours unchanged
+            var viewProjection = cam.projectionMatrix * cam.worldToCameraMatrix;
+            var frustum = ViewFrustum.Of(viewProjection);
+            Gather(cam, frustum);
+            instanced.Begin(viewProjection, direction, lightColor, ambient, cam.transform.position);
+            batcher.Draw(meshes);
+            instanced.End();
+        }
+        else
+        {
+            shader.SetLight(direction, lightColor, ambient, cam.transform.position);
+            DrawOneByOne(cam);
+        }
+        DrawParticles(cam);
 
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+    }
+
+    /// <summary>
+    /// Hands the batcher each renderer the camera draws and can see. Renderers whose colour has no
+    /// alpha at all draw nothing and are skipped; disabled ones are not live.
+    /// </summary>
+    private void Gather(EngineCamera cam, in ViewFrustum frustum)
+    {
+        batcher.Begin();
+        var live = MeshRenderer.Live;
+        int count = live.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var r = live[i];
+            var mesh = r.mesh;
+            if (mesh == null || !cam.DrawsLayer(r.gameObject.layer)) continue;
+            var color = r.color;
+            if (!(color.a * 255f >= 0.5f)) continue;
+            var entry = meshes.Find(mesh);
+            if (!entry.Valid) continue;
+            var m = r.transform.localToWorldMatrix;
+            var centre = m.MultiplyPoint3x4(entry.centre);
+            float radius = entry.radius * LargestScale(m);
+            if (!frustum.Sees(centre, radius))
+            {
+                culled++;
+                continue;
+            }
+            batcher.Add(entry.slot, m, color, r.emissive);
+        }
+    }
+
+    private static float LargestScale(in Matrix4x4 m)
+    {
+        float x = m.m00 * m.m00 + m.m10 * m.m10 + m.m20 * m.m20;
+        float y = m.m01 * m.m01 + m.m11 * m.m11 + m.m21 * m.m21;
+        float z = m.m02 * m.m02 + m.m12 * m.m12 + m.m22 * m.m22;
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
+    /// <summary>Without the instanced shader: each renderer its own draw, see-through ones last.</summary>
+    private void DrawOneByOne(EngineCamera cam)
+    {
         seeThrough.Clear();
         var live = MeshRenderer.Live;
         int count = live.Count;
@@ -209,15 +287,6 @@ internal sealed class SceneRenderer : IDisposable
             for (int i = 0; i < seeThrough.Count; i++) DrawRenderer(seeThrough[i], seeThrough[i].mesh!, ref lastEmissive);
             Rlgl.EnableDepthMask();
         }
-        DrawParticles(cam);
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.DisableDepthTest();
-        Rlgl.Viewport(0, 0, targetWidth, targetHeight);
     }
 
     private void DrawRenderer(MeshRenderer r, Whirligig.Engine.Mesh mesh, ref EngineColor lastEmissive)
@@ -230,6 +299,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         shader.SetColor(r.color);
         Raylib.DrawMesh(gpu, shader.Material, BackendSpace.Model(r.transform.localToWorldMatrix));
+        fallbackDraws++;
     }
 
     private void DrawParticles(EngineCamera cam)
@@ -326,5 +396,7 @@ internal sealed class SceneRenderer : IDisposable
         textures.Dispose();
         fonts.Dispose();
         shader.Dispose();
+        instanced.Dispose();
+        batcher.Dispose();
     }
 }
