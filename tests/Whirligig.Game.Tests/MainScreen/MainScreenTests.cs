@@ -58,7 +58,7 @@ public class MainScreenTests
     {
         { 45.5, "45s", 45.5f / 60f },
         { 2 * 60 + 3, "2m3s", 1f },
-        { 3600 + 2 * 60 + 5, "2m5s", 1f },
+        { 3600 + 2 * 60 + 5, "62m5s", 1f }, // whole minutes: the hour is not dropped
     };
 
     [Theory]
