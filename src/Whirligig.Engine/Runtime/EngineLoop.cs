@@ -301,44 +301,55 @@ public static class EngineLoop
         c.OnRemoved();
     }
 
-    /// <summary>Recomputes whether an object and its descendants are active, running the lifecycle for each change.</summary>
+    /// <summary>
+    /// Recomputes whether an object and its descendants are active, then runs the lifecycle for each
+    /// change in hierarchy order. The flags of the whole tree are settled first, so a parent's Awake
+    /// already finds its active children active.
+    /// </summary>
     internal static void RefreshHierarchy(GameObject go)
     {
         var parent = go.transform.parentField;
         bool parentActive = parent == null ? go.scene != null : parent.gameObject.activeInHierarchyField;
-        Propagate(go, parentActive);
-    }
-
-    private static void Propagate(GameObject go, bool parentActive)
-    {
-        if (go.destroyed) return;
-        bool now = parentActive && go.activeSelfField && go.scene != null;
-        bool was = go.activeInHierarchyField;
-        if (now != was)
+        // a lifecycle call may change the hierarchy again, so each refresh keeps its own list
+        var changed = changedListPool.Count > 0 ? changedListPool.Pop() : new List<GameObject>(16);
+        MarkActive(go, parentActive, changed);
+        for (int i = 0; i < changed.Count; i++)
         {
-            go.activeInHierarchyField = now;
-            if (now)
+            var target = changed[i];
+            if (target.destroyed) continue;
+            var list = target.components;
+            if (target.activeInHierarchyField)
             {
-                var list = go.components;
-                for (int i = 0; i < list.Count; i++)
-                {
-                    if (list[i] is Behaviour b) ActivateBehaviour(b);
-                    if (!go.activeInHierarchyField) return; // an Awake turned us off again
-                }
+                for (int c = 0; c < list.Count && target.activeInHierarchyField; c++)
+                    if (list[c] is Behaviour b) ActivateBehaviour(b);
             }
             else
             {
-                var list = go.components;
-                for (int i = 0; i < list.Count; i++)
-                    if (list[i] is Behaviour b)
+                for (int c = 0; c < list.Count; c++)
+                    if (list[c] is Behaviour b)
                     {
                         SetLive(b, false);
                         Routines.StopAll(b);
                     }
             }
         }
+        changed.Clear();
+        changedListPool.Push(changed);
+    }
+
+    private static readonly Stack<List<GameObject>> changedListPool = new();
+
+    private static void MarkActive(GameObject go, bool parentActive, List<GameObject> changed)
+    {
+        if (go.destroyed) return;
+        bool now = parentActive && go.activeSelfField && go.scene != null;
+        if (now != go.activeInHierarchyField)
+        {
+            go.activeInHierarchyField = now;
+            changed.Add(go);
+        }
         var children = go.transform.children;
-        for (int i = 0; i < children.Count; i++) Propagate(children[i].gameObject, go.activeInHierarchyField);
+        for (int i = 0; i < children.Count; i++) MarkActive(children[i].gameObject, now, changed);
     }
 
     /// <summary>Awake if it never woke, then OnEnable if enabled: what becoming active means for a behaviour.</summary>

@@ -146,4 +146,25 @@ public class LifecycleTests : EngineFixture
     {
         protected internal override void Update() => throw new InvalidOperationException("boom");
     }
+
+    [Fact]
+    public void A_parents_Awake_finds_its_active_children_active_in_a_fresh_clone()
+    {
+        GameObject template;
+        using (TemplateScope.Begin())
+        {
+            template = new GameObject("tpl");
+            template.AddComponent<ChildCounter>();
+            Node("leaf", template.transform);
+        }
+        var clone = EngineObject.Instantiate(template);
+        Assert.Equal(1, clone.GetComponent<ChildCounter>()!.seenAtAwake);
+    }
+
+    private sealed class ChildCounter : Behaviour
+    {
+        public int seenAtAwake = -1;
+
+        protected internal override void Awake() => seenAtAwake = GetComponentsInChildren<Recorder>().Length;
+    }
 }
