@@ -72,6 +72,9 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>The content's characters, tags included, as <see cref="text"/> would give them but without making a string.</summary>
+    public ReadOnlySpan<char> textSpan => charsCurrent ? new ReadOnlySpan<char>(setChars, 0, setCount) : textField.AsSpan();
+
     /// <summary>True when there is nothing to show (tags count as content, as in <see cref="text"/>).</summary>
     public bool IsEmpty => charsCurrent ? setCount == 0 : textField.Length == 0;
 

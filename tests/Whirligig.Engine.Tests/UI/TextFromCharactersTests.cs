@@ -48,6 +48,7 @@ public class TextFromCharactersTests : UiFixture
         text.SetText(buffer, 11);
         buffer[0] = 'j'; // the label keeps its own copy
         Assert.Equal("hello/world", Shown(text));
+        Assert.Equal("hello world", text.textSpan.ToString());
         Assert.Equal("hello world", text.text);
 
         text.SetText("<b>big</b> win".AsSpan());
@@ -113,5 +114,6 @@ public class TextFromCharactersTests : UiFixture
 
         Assert.Equal(0, allocated);
         Assert.Equal("1999", Shown(text));
+        Assert.Equal("1999", text.textSpan.ToString());
     }
 }

@@ -70,7 +70,9 @@ public class SeatManComponent : BasePool
     private Action? landing;
     private Func<Vector3>? textFollowPos;
     private double lastGold = double.NaN;
-    private string lastGoldText = "";
+    // "+" and the amount, formatted once per new amount and handed to the label as characters
+    private readonly char[] goldChars = new char[64];
+    private int goldLength;
 
     public int TurnID => turnID;
     public int PrefabWorldID => prefabWorldID;
@@ -138,9 +140,16 @@ public class SeatManComponent : BasePool
             if (gold != lastGold)
             {
                 lastGold = gold;
-                lastGoldText = "+" + new BigNumber(gold).ToValue(0, 0);
+                goldChars[0] = '+';
+                if (new BigNumber(gold).TryFormat(goldChars.AsSpan(1), out int written)) goldLength = written + 1;
+                else
+                {
+                    var text = "+" + new BigNumber(gold).ToValue(0, 0);
+                    goldLength = Math.Min(text.Length, goldChars.Length);
+                    text.AsSpan(0, goldLength).CopyTo(goldChars);
+                }
             }
-            label.text = lastGoldText;
+            label.SetText(goldChars, goldLength);
         }
         node.ShowMove(textFollowPos!);
     }

@@ -16,7 +16,7 @@ public sealed class LabelShadow : Behaviour
     protected override void LateUpdate()
     {
         if (source == null || own == null) return;
-        if (!ReferenceEquals(own.text, source.text)) own.text = source.text;
+        own.SetText(source.textSpan); // the label may hold characters only; an unchanged text is no change
         if (own.enabled != source.isActiveAndEnabled) own.enabled = source.isActiveAndEnabled;
     }
 }

@@ -6,8 +6,8 @@ using Whirligig.Engine.UI;
 namespace ComponundWorld;
 
 /// <summary>
-/// Writes an amount into a label in the big-number form, making a new string only when the text
-/// shown would change: gold changes many times a second, its short form far less often.
+/// Writes an amount into a label in the big-number form. The characters are formatted on the stack
+/// and copied into the label, which makes no string: gold changes many times a second.
 /// </summary>
 internal sealed class NumberLabel
 {
@@ -37,12 +37,9 @@ internal sealed class NumberLabel
 
     public void Clear(Text label)
     {
-        if (label.text.Length != 0) label.text = "";
+        label.SetText(ReadOnlySpan<char>.Empty);
     }
 
-    private static void Write(Text label, ReadOnlySpan<char> text)
-    {
-        if (label.text.AsSpan().SequenceEqual(text)) return;
-        label.text = new string(text);
-    }
+    /// <summary>An unchanged text keeps the label's layout.</summary>
+    private static void Write(Text label, ReadOnlySpan<char> text) => label.SetText(text);
 }
