@@ -46,7 +46,8 @@ internal sealed class DesktopHost
         {
             store = DesktopServices.OpenStore(options);
             DesktopServices.InstallLogs();
-            DesktopServices.Install(store, options, haptics, audio, new DesktopInput());
+            IInputSource input = options.DebugTaps ? new DebugTaps(new DesktopInput()) : new DesktopInput();
+            DesktopServices.Install(store, options, haptics, audio, input);
             KeyboardShortcuts.Install();
             Application.QuitHandler = () => quitRequested = true;
             UpdateScreen();

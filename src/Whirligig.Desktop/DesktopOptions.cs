@@ -33,6 +33,8 @@ internal sealed class DesktopOptions
     /// <summary>Hidden: start in world W at turn T with a full stage (--debug-world W --debug-turn T), for screenshots.</summary>
     public int DebugWorld { get; private set; }
     public int DebugTurn { get; private set; } = 1;
+    /// <summary>Hidden: a tap on the ride every sixth of a second, so the speed factor stays at 2 (--debug-taps).</summary>
+    public bool DebugTaps { get; private set; }
 
     /// <summary>The store's folder: --data-dir, else $XDG_DATA_HOME/whirligig, else ~/.local/share/whirligig.</summary>
     public string ResolveDataDir()
@@ -102,6 +104,7 @@ internal sealed class DesktopOptions
                     case "--print-fps": o.PrintFps = true; break;
                     case "--debug-world": o.DebugWorld = PositiveInt(flag, Next(), allowZero: false); break;
                     case "--debug-turn": o.DebugTurn = PositiveInt(flag, Next(), allowZero: false); break;
+                    case "--debug-taps": o.DebugTaps = true; break;
                     case "--help":
                     case "-h":
                         o.Help = true;
