@@ -93,7 +93,11 @@ internal sealed class FontLibrary : IDisposable
         fixed (int* cps = Codepoints)
         fixed (byte* type = ".ttf\0"u8)
         {
+            // the backend warns about every glyph taller than the nominal size (accented capitals
+            // and the like); that is how the typeface is drawn, not a fault, so keep it quiet
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             var font = Raylib.LoadFontFromMemory((sbyte*)type, bytes, data.Length, size, cps, Codepoints.Length);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (font.Texture.Id == 0)
             {
                 Debug.LogWarning($"Desktop: the font could not be loaded at {size} px; texts use the built-in font");
