@@ -170,20 +170,32 @@ internal sealed class MeshBatcher : IDisposable
         into.model0 = new NVector4(m.m00, m.m01, m.m02, m.m03);
         into.model1 = new NVector4(m.m10, m.m11, m.m12, m.m13);
         into.model2 = new NVector4(m.m20, m.m21, m.m22, m.m23);
-        // the columns of the 3 × 3 and their cross products, the cofactor matrix's columns
+        NormalRows(m, out var n0, out var n1, out var n2);
+        into.normal0 = new NVector4(n0.x, n0.y, n0.z, emissive.r);
+        into.normal1 = new NVector4(n1.x, n1.y, n1.z, emissive.g);
+        into.normal2 = new NVector4(n2.x, n2.y, n2.z, emissive.b);
+        var c = BackendSpace.ToBackend(color);
+        into.color = c.R | (uint)c.G << 8 | (uint)c.B << 16 | (uint)c.A << 24;
+    }
+
+    /// <summary>
+    /// The rows of the matrix that turns a model's normals into the world: the cofactors of the
+    /// model's 3 × 3, which are its inverse transpose times its determinant, turned round when the
+    /// model mirrors. Normalised, they give the same normals as the inverse transpose.
+    /// </summary>
+    internal static void NormalRows(in Matrix4x4 m, out Vector3 row0, out Vector3 row1, out Vector3 row2)
+    {
         var a0 = new Vector3(m.m00, m.m10, m.m20);
         var a1 = new Vector3(m.m01, m.m11, m.m21);
         var a2 = new Vector3(m.m02, m.m12, m.m22);
+        // the cofactor matrix's columns
         var c0 = Vector3.Cross(a1, a2);
         var c1 = Vector3.Cross(a2, a0);
         var c2 = Vector3.Cross(a0, a1);
-        // a mirroring matrix turns the cofactors round; the inverse transpose would not
         float sign = Vector3.Dot(a0, c0) < 0f ? -1f : 1f;
-        into.normal0 = new NVector4(c0.x * sign, c1.x * sign, c2.x * sign, emissive.r);
-        into.normal1 = new NVector4(c0.y * sign, c1.y * sign, c2.y * sign, emissive.g);
-        into.normal2 = new NVector4(c0.z * sign, c1.z * sign, c2.z * sign, emissive.b);
-        var c = BackendSpace.ToBackend(color);
-        into.color = c.R | (uint)c.G << 8 | (uint)c.B << 16 | (uint)c.A << 24;
+        row0 = new Vector3(c0.x, c1.x, c2.x) * sign;
+        row1 = new Vector3(c0.y, c1.y, c2.y) * sign;
+        row2 = new Vector3(c0.z, c1.z, c2.z) * sign;
     }
 
     private static void Grow(ref Instance[] items, ref int[] slots, int count)
