@@ -41,7 +41,7 @@ public sealed class GameManager : SingletonMonoBehavior<GameManager>
         Thread.CurrentThread.CurrentUICulture = culture;
         Screen.sleepTimeout = SleepTimeout.NeverSleep;
         gameObject.GetOrSetComponent<CoDelegator>();
-        // TODO(sound): gameObject.GetOrSetComponent<SoundManager>();
+        gameObject.GetOrSetComponent<SoundManager>();
         gameObject.GetOrSetComponent<TouchScreen>();
         gameObject.GetOrSetComponent<AdManager>();
         DontDestroyOnLoad(gameObject);

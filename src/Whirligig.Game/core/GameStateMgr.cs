@@ -100,7 +100,8 @@ public sealed class GameStateMgr : Singleton<GameStateMgr>
         //    (the guide's construction calls InitGuide, so the function is set first)
         // 7. flying rewards: FlyGoldMgr.Instance.Init();
         //    FlyGoldMgr.Instance.typeList = new[] { FlyRewardType.AddItem, FlyRewardType.Boost, FlyRewardType.Coin, FlyRewardType.Speed };
-        // 8. a light haptic pulse: SystemManager.Instance.PlayVibrate(...light impact...);
+        // 8. a light haptic pulse
+        SystemManager.Instance.PlayVibrate(SystemManager.LightImpact);
     }
 
     // TODO(guide): InitGuide(guideDict) adds one new MessageGuideInfo under GuideType.MessageGuide.

@@ -1,0 +1,6 @@
+namespace ComponundWorld;
+
+public sealed partial class TouchSpeedManager
+{
+    partial void Vibrate() => SystemManager.Instance.PlayVibrate();
+}
