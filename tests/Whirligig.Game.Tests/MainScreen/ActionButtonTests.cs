@@ -41,6 +41,7 @@ public class ActionButtonTests
     {
         using var game = Start(gold: 20);
         AssertOffer(Runner, "20", enabled: true, shaded: false, free: false);
+        int pulsesBefore = game.Host.Haptics.Played.Count;
 
         Assert.True(game.Click(Runner + "Btn_Main"));
 
@@ -50,7 +51,9 @@ public class ActionButtonTests
         // redrawn at once from the new state: the next rider costs 40, which 0 gold does not cover
         AssertOffer(Runner, "40", enabled: false, shaded: true, free: true);
         Assert.Equal(1, BaseMonBehaviour.PressButtonCount);
-        // the light pulse of a bought action waits for the vibration switch (sound and vibration settings)
+        // a bought action gives one light pulse
+        Assert.Equal(pulsesBefore + 1, game.Host.Haptics.Played.Count);
+        Assert.Equal(Whirligig.Engine.HapticPreset.LightImpact, game.Host.Haptics.Played[^1]);
     }
 
     [Theory]
