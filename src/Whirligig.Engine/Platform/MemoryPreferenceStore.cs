@@ -7,27 +7,7 @@ namespace Whirligig.Engine;
 /// </summary>
 public sealed class MemoryPreferenceStore : IPreferenceStore
 {
-    private enum Kind : byte
-    {
-        Int = 1,
-        Float = 2,
-        String = 3,
-    }
-
-    // Values kept unboxed: the game sets some of them every frame.
-    private readonly struct Entry
-    {
-        public readonly Kind Kind;
-        public readonly int IntValue;
-        public readonly float FloatValue;
-        public readonly PreferenceText? Text;
-
-        public Entry(int value) { Kind = Kind.Int; IntValue = value; FloatValue = 0f; Text = null; }
-        public Entry(float value) { Kind = Kind.Float; IntValue = 0; FloatValue = value; Text = null; }
-        public Entry(PreferenceText value) { Kind = Kind.String; IntValue = 0; FloatValue = 0f; Text = value; }
-    }
-
-    private readonly Dictionary<string, Entry> values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PreferenceEntry> values = new(StringComparer.Ordinal);
 
     public bool IsDirty { get; private set; }
 
@@ -39,28 +19,28 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public bool HasKey(string key) => key != null && values.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0) =>
-        key != null && values.TryGetValue(key, out var e) && e.Kind == Kind.Int ? e.IntValue : defaultValue;
+        key != null && values.TryGetValue(key, out var e) && e.Kind == PreferenceKind.Int ? e.IntValue : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        key != null && values.TryGetValue(key, out var e) && e.Kind == Kind.Float ? e.FloatValue : defaultValue;
+        key != null && values.TryGetValue(key, out var e) && e.Kind == PreferenceKind.Float ? e.FloatValue : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        key != null && values.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.Text!.Text : defaultValue;
+        key != null && values.TryGetValue(key, out var e) && e.Kind == PreferenceKind.String ? e.Text!.Text : defaultValue;
 
     public void SetInt(string key, int value)
     {
         if (!CheckKey(key)) return;
-        if (values.TryGetValue(key, out var e) && e.Kind == Kind.Int && e.IntValue == value) return;
-        values[key] = new Entry(value);
+        if (values.TryGetValue(key, out var e) && e.Kind == PreferenceKind.Int && e.IntValue == value) return;
+        values[key] = new PreferenceEntry(value);
         IsDirty = true;
     }
 
     public void SetFloat(string key, float value)
     {
         if (!CheckKey(key)) return;
-        if (values.TryGetValue(key, out var e) && e.Kind == Kind.Float
+        if (values.TryGetValue(key, out var e) && e.Kind == PreferenceKind.Float
             && BitConverter.SingleToInt32Bits(e.FloatValue) == BitConverter.SingleToInt32Bits(value)) return;
-        values[key] = new Entry(value);
+        values[key] = new PreferenceEntry(value);
         IsDirty = true;
     }
 
@@ -68,11 +48,11 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     {
         if (!CheckKey(key)) return;
         value ??= "";
-        if (values.TryGetValue(key, out var e) && e.Kind == Kind.String)
+        if (values.TryGetValue(key, out var e) && e.Kind == PreferenceKind.String)
         {
             if (!e.Text!.Set(value)) return;
         }
-        else values[key] = new Entry(new PreferenceText(value));
+        else values[key] = new PreferenceEntry(new PreferenceText(value));
         IsDirty = true;
     }
 
@@ -80,11 +60,11 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public void SetString(string key, ReadOnlySpan<char> value)
     {
         if (!CheckKey(key)) return;
-        if (values.TryGetValue(key, out var e) && e.Kind == Kind.String)
+        if (values.TryGetValue(key, out var e) && e.Kind == PreferenceKind.String)
         {
             if (!e.Text!.Set(value)) return;
         }
-        else values[key] = new Entry(new PreferenceText(value));
+        else values[key] = new PreferenceEntry(new PreferenceText(value));
         IsDirty = true;
     }
 

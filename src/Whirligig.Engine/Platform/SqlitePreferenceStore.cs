@@ -13,31 +13,12 @@ namespace Whirligig.Engine;
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
-    private enum Kind : byte
-    {
-        Int = 1,
-        Float = 2,
-        String = 3,
-    }
-
-    private readonly struct Entry
-    {
-        public readonly Kind Kind;
-        public readonly int IntValue;
-        public readonly float FloatValue;
-        public readonly PreferenceText? Text;
-
-        public Entry(int value) { Kind = Kind.Int; IntValue = value; FloatValue = 0f; Text = null; }
-        public Entry(float value) { Kind = Kind.Float; IntValue = 0; FloatValue = value; Text = null; }
-        public Entry(PreferenceText value) { Kind = Kind.String; IntValue = 0; FloatValue = 0f; Text = value; }
-    }
-
     /// <summary>Thrown inside the open path only, for files that SQLite reads but we cannot use.</summary>
     private sealed class NotAPreferencesFileException(string reason) : Exception(reason);
 
     private const string TableName = "prefs";
 
-    private readonly Dictionary<string, Entry> cache = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PreferenceEntry> cache = new(StringComparer.Ordinal);
     private readonly HashSet<string> changed = new(StringComparer.Ordinal);
     private bool clearPending;
 
@@ -89,19 +70,19 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     public bool HasKey(string key) => key != null && cache.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0) =>
-        key != null && cache.TryGetValue(key, out var e) && e.Kind == Kind.Int ? e.IntValue : defaultValue;
+        key != null && cache.TryGetValue(key, out var e) && e.Kind == PreferenceKind.Int ? e.IntValue : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        key != null && cache.TryGetValue(key, out var e) && e.Kind == Kind.Float ? e.FloatValue : defaultValue;
+        key != null && cache.TryGetValue(key, out var e) && e.Kind == PreferenceKind.Float ? e.FloatValue : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        key != null && cache.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.Text!.Text : defaultValue;
+        key != null && cache.TryGetValue(key, out var e) && e.Kind == PreferenceKind.String ? e.Text!.Text : defaultValue;
 
     public void SetInt(string key, int value)
     {
         if (!CheckKey(key)) return;
-        if (cache.TryGetValue(key, out var e) && e.Kind == Kind.Int && e.IntValue == value) return;
-        cache[key] = new Entry(value);
+        if (cache.TryGetValue(key, out var e) && e.Kind == PreferenceKind.Int && e.IntValue == value) return;
+        cache[key] = new PreferenceEntry(value);
         changed.Add(key);
     }
 
@@ -109,9 +90,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         if (!CheckKey(key)) return;
         // Bitwise, so that writing NaN twice or turning 0 into -0 behaves as a person expects.
-        if (cache.TryGetValue(key, out var e) && e.Kind == Kind.Float
+        if (cache.TryGetValue(key, out var e) && e.Kind == PreferenceKind.Float
             && BitConverter.SingleToInt32Bits(e.FloatValue) == BitConverter.SingleToInt32Bits(value)) return;
-        cache[key] = new Entry(value);
+        cache[key] = new PreferenceEntry(value);
         changed.Add(key);
     }
 
@@ -119,11 +100,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         if (!CheckKey(key)) return;
         value ??= "";
-        if (cache.TryGetValue(key, out var e) && e.Kind == Kind.String)
+        if (cache.TryGetValue(key, out var e) && e.Kind == PreferenceKind.String)
         {
             if (!e.Text!.Set(value)) return;
         }
-        else cache[key] = new Entry(new PreferenceText(value));
+        else cache[key] = new PreferenceEntry(new PreferenceText(value));
         changed.Add(key);
     }
 
@@ -131,11 +112,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     public void SetString(string key, ReadOnlySpan<char> value)
     {
         if (!CheckKey(key)) return;
-        if (cache.TryGetValue(key, out var e) && e.Kind == Kind.String)
+        if (cache.TryGetValue(key, out var e) && e.Kind == PreferenceKind.String)
         {
             if (!e.Text!.Set(value)) return;
         }
-        else cache[key] = new Entry(new PreferenceText(value));
+        else cache[key] = new PreferenceEntry(new PreferenceText(value));
         changed.Add(key);
     }
 
@@ -174,9 +155,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                         Check(raw.sqlite3_bind_int(upsertStatement!, 2, (int)entry.Kind));
                         Check(entry.Kind switch
                         {
-                            Kind.Int => raw.sqlite3_bind_int(upsertStatement!, 3, entry.IntValue),
+                            PreferenceKind.Int => raw.sqlite3_bind_int(upsertStatement!, 3, entry.IntValue),
                             // SQLite has no NaN: a float row holding NULL reads back as one.
-                            Kind.Float => float.IsNaN(entry.FloatValue)
+                            PreferenceKind.Float => float.IsNaN(entry.FloatValue)
                                 ? raw.sqlite3_bind_null(upsertStatement!, 3)
                                 : raw.sqlite3_bind_double(upsertStatement!, 3, entry.FloatValue),
                             _ => raw.sqlite3_bind_text16(upsertStatement!, 3, entry.Text!.Span),
@@ -369,20 +350,20 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                 object value = reader.GetValue(2);
                 switch (reader.GetInt64(1), value)
                 {
-                    case ((long)Kind.Float, DBNull):
-                        cache[key] = new Entry(float.NaN);
+                    case ((long)PreferenceKind.Float, DBNull):
+                        cache[key] = new PreferenceEntry(float.NaN);
                         break;
-                    case ((long)Kind.Int, long l) when l >= int.MinValue && l <= int.MaxValue:
-                        cache[key] = new Entry((int)l);
+                    case ((long)PreferenceKind.Int, long l) when l >= int.MinValue && l <= int.MaxValue:
+                        cache[key] = new PreferenceEntry((int)l);
                         break;
-                    case ((long)Kind.Float, double d):
-                        cache[key] = new Entry((float)d);
+                    case ((long)PreferenceKind.Float, double d):
+                        cache[key] = new PreferenceEntry((float)d);
                         break;
-                    case ((long)Kind.Float, long l):
-                        cache[key] = new Entry((float)l);
+                    case ((long)PreferenceKind.Float, long l):
+                        cache[key] = new PreferenceEntry((float)l);
                         break;
-                    case ((long)Kind.String, string s):
-                        cache[key] = new Entry(new PreferenceText(s));
+                    case ((long)PreferenceKind.String, string s):
+                        cache[key] = new PreferenceEntry(new PreferenceText(s));
                         break;
                     default:
                         skipped++;
