@@ -11,9 +11,9 @@ namespace Whirligig.Desktop;
 /// mesh copy (in any order: the depth test sorts them out), then the see-through ones in the order
 /// they came, a draw for each run of one mesh, without writing depth. Per instance it sends its
 /// model rows, the rows that turn normals (the cofactors of the model's 3 × 3, which are its inverse
-/// transpose up to a positive scale the shader normalises away) and its colours. Under a software
-/// rasteriser every draw costs as much as a few hundred triangles, so the ride's twelve hundred
-/// renderers become some twenty draws. Nothing is allocated once the arrays have grown.
+/// transpose up to a positive scale the shader normalises away) and its colours, so a pass sets no
+/// uniforms between draws: under the software rasteriser the uniforms of a draw a mesh cost more
+/// than its draw call. Nothing is allocated once the arrays have grown.
 /// </summary>
 internal sealed class MeshBatcher : IDisposable
 {
