@@ -12,7 +12,7 @@ namespace Whirligig.Desktop;
 /// they came, a draw for each run of one mesh, without writing depth. Per instance it sends its
 /// model rows, the rows that turn normals (the cofactors of the model's 3 × 3, which are its inverse
 /// transpose up to a positive scale the shader normalises away) and its colours, so a pass sets no
-/// uniforms between draws: under the software rasteriser the uniforms of a draw a mesh cost more
+/// uniforms between draws: under the software rasteriser, setting a small mesh's uniforms costs more
 /// than its draw call. Nothing is allocated once the arrays have grown.
 /// </summary>
 internal sealed class MeshBatcher : IDisposable
