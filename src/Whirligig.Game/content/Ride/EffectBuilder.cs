@@ -129,7 +129,8 @@ internal static class EffectBuilder
         label.bold = true;
         label.alignment = TextAnchor.MiddleCenter;
         label.horizontalOverflow = HorizontalWrapMode.Overflow;
-        label.color = new Color(1f, 0.88f, 0.25f, 1f);
+        // a deep warm orange reads on the pale fair ground and on the night carnival alike
+        label.color = new Color(1f, 0.5f, 0.05f, 1f);
         label.raycastTarget = false;
         text.MoveNode = move;
         return root;
