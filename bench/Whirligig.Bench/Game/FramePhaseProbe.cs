@@ -6,7 +6,7 @@ namespace Whirligig.Bench.Game;
 
 /// <summary>
 /// Says where a frame's managed bytes go: runs frames of the busiest game phase by phase, as the
-/// engine loop does, and counts the bytes of each behaviour type's Update and LateUpdate, each
+/// engine loop does, and counts the bytes (or, timing, the time) of each behaviour type's Update and LateUpdate, each
 /// input and late hook, routines, tweens and destroys. Only for a report after the bytes figure
 /// found some; it reads the loop's private lists by reflection.
 /// </summary>
@@ -33,8 +33,12 @@ public sealed class FramePhaseProbe
     private static readonly object TweensKey = "tweens (with their callbacks)";
     private static readonly object DestroysKey = "deferred destroys";
 
-    public FramePhaseProbe(BusiestGame game)
+    private readonly bool timing;
+
+    /// <param name="timing">count stopwatch ticks instead of managed bytes</param>
+    public FramePhaseProbe(BusiestGame game, bool timing = false)
     {
+        this.timing = timing;
         this.game = game;
         var loop = typeof(EngineLoop);
         updateList = (List<Behaviour?>)loop.GetField("updateList", Private)!.GetValue(null)!;
@@ -59,7 +63,12 @@ public sealed class FramePhaseProbe
         keys.Sort((a, b) => bytes[b].CompareTo(bytes[a]));
         var lines = new List<string>(keys.Count);
         foreach (var k in keys)
-            lines.Add($"{Describe(k)}: {bytes[k]} B in {calls[k]} of {frames} frames ({bytes[k] / (double)calls[k]:F0} B each)");
+        {
+            if (timing)
+                lines.Add($"{Describe(k)}: {bytes[k] * 1e6 / System.Diagnostics.Stopwatch.Frequency / frames:F2} us a frame ({calls[k] / (double)frames:F1} calls)");
+            else
+                lines.Add($"{Describe(k)}: {bytes[k]} B in {calls[k]} of {frames} frames ({bytes[k] / (double)calls[k]:F0} B each)");
+        }
         return lines;
     }
 
@@ -107,7 +116,7 @@ public sealed class FramePhaseProbe
         Clock.Advance(TimeSpan.FromSeconds(host.Options.FrameStep));
     }
 
-    private static long Now() => GC.GetAllocatedBytesForCurrentThread();
+    private long Now() => timing ? System.Diagnostics.Stopwatch.GetTimestamp() : GC.GetAllocatedBytesForCurrentThread();
 
     /// <summary>Adds the bytes since <paramref name="since"/> to the key; the counting itself allocates nothing once a key is known.</summary>
     private long Count(object key, long since)

@@ -89,6 +89,21 @@ public struct Quaternion : IEquatable<Quaternion>
         set => this = Euler(value);
     }
 
+    /// <summary>
+    /// The y angle of <see cref="eulerAngles"/> alone, in [0, 360): a heading read every frame
+    /// needs one arc tangent, not three.
+    /// </summary>
+    public readonly float yaw
+    {
+        get
+        {
+            float m02 = 2f * (x * z + y * w);
+            float m22 = 1f - 2f * (x * x + y * y);
+            if (m02 * m02 + m22 * m22 > 1e-6f) return WrapDegrees(MathF.Atan2(m02, m22) * Mathf.Rad2Deg);
+            return eulerAngles.y;
+        }
+    }
+
     private static float WrapDegrees(float degrees)
     {
         // float noise a hair below a whole turn reads as 0, not 359.9998
@@ -116,8 +131,22 @@ public struct Quaternion : IEquatable<Quaternion>
         axis = s < 1e-6f ? Vector3.right : new Vector3(q.x / s, q.y / s, q.z / s);
     }
 
+    /// <summary>
+    /// The rotation about z, then x, then y, in the closed form of that product of three axis
+    /// rotations: the figures' poses set several of these every frame.
+    /// </summary>
     public static Quaternion Euler(float x, float y, float z)
-        => AngleAxis(y, Vector3.up) * AngleAxis(x, Vector3.right) * AngleAxis(z, Vector3.forward);
+    {
+        const float halfRad = Mathf.Deg2Rad * 0.5f;
+        var (sx, cx) = MathF.SinCos(x * halfRad);
+        var (sy, cy) = MathF.SinCos(y * halfRad);
+        var (sz, cz) = MathF.SinCos(z * halfRad);
+        return new Quaternion(
+            sx * cy * cz + cx * sy * sz,
+            cx * sy * cz - sx * cy * sz,
+            cx * cy * sz - sx * sy * cz,
+            cx * cy * cz + sx * sy * sz);
+    }
 
     public static Quaternion Euler(Vector3 euler) => Euler(euler.x, euler.y, euler.z);
 

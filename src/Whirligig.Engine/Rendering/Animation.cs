@@ -265,48 +265,51 @@ public sealed class Animation : Behaviour
             try { c.sampler(root, t, weight); }
             catch (Exception e) { Debug.LogError($"Animation: clip \"{s.name}\" on \"{gameObject.name}\" threw {e.GetType().Name}: {e.Message}"); }
         }
-        var curves = c.curves;
-        if (curves.Count == 0) return;
-        if (s.bound == null || s.bound.Length != curves.Count) s.bound = new Transform?[curves.Count];
-        for (int i = 0; i < curves.Count; i++)
+        var tracks = c.Tracks;
+        if (tracks.Length == 0) return;
+        if (s.bound == null || s.bound.Length != tracks.Length) s.bound = new Transform?[tracks.Length];
+        for (int i = 0; i < tracks.Length; i++)
         {
             var part = s.bound[i];
             if (part == null || !part.IsAlive())
             {
-                part = curves[i].path.Length == 0 ? root : root.Find(curves[i].path);
+                part = tracks[i].path.Length == 0 ? root : root.Find(tracks[i].path);
                 s.bound[i] = part;
                 if (part == null) continue;
             }
-            Apply(part, curves[i].property, curves[i].curve.Evaluate(t), weight);
+            Apply(part, tracks[i], t, weight);
         }
     }
 
-    private static void Apply(Transform part, AnimatedProperty property, float value, float weight)
+    /// <summary>Poses one part: at full weight from the track's baked samples, else blended from the curves.</summary>
+    private static void Apply(Transform part, AnimationPartTrack track, float t, float weight)
     {
-        int axis = (int)property % 3;
-        switch ((int)property / 3)
+        if (weight >= 1f)
         {
-            case 0:
-            {
-                var p = part.localPosition;
-                p[axis] = Mathf.LerpUnclamped(p[axis], value, weight);
-                part.localPosition = p;
-                break;
-            }
-            case 1:
-            {
-                var e = part.localEulerAngles;
-                e[axis] = weight >= 1f ? value : Mathf.LerpAngle(e[axis], value, weight);
-                part.localEulerAngles = e;
-                break;
-            }
-            default:
-            {
-                var sc = part.localScale;
-                sc[axis] = Mathf.LerpUnclamped(sc[axis], value, weight);
-                part.localScale = sc;
-                break;
-            }
+            track.Pose(part, t);
+            return;
+        }
+        var curves = track.curves;
+        if (track.moves)
+        {
+            var p = part.localPosition;
+            for (int axis = 0; axis < 3; axis++)
+                if (curves[axis] is { } curve) p[axis] = Mathf.LerpUnclamped(p[axis], curve.Evaluate(t), weight);
+            part.localPosition = p;
+        }
+        if (track.turns)
+        {
+            var e = part.localEulerAngles;
+            for (int axis = 0; axis < 3; axis++)
+                if (curves[3 + axis] is { } curve) e[axis] = Mathf.LerpAngle(e[axis], curve.Evaluate(t), weight);
+            part.localEulerAngles = e;
+        }
+        if (track.scales)
+        {
+            var sc = part.localScale;
+            for (int axis = 0; axis < 3; axis++)
+                if (curves[6 + axis] is { } curve) sc[axis] = Mathf.LerpUnclamped(sc[axis], curve.Evaluate(t), weight);
+            part.localScale = sc;
         }
     }
 

@@ -23,6 +23,10 @@ public sealed class AnimationClip
 
     internal readonly List<CurveBinding> curves = new();
     internal readonly List<AnimationClipEvent> events = new();
+    private AnimationPartTrack[]? tracks;
+
+    /// <summary>The curves grouped by the part they move, in the order the parts were first named.</summary>
+    internal AnimationPartTrack[] Tracks => tracks ??= BuildTracks();
 
     public AnimationClip(string name, float length, WrapMode wrapMode = WrapMode.Loop, AnimationSampler? sampler = null)
     {
@@ -35,7 +39,17 @@ public sealed class AnimationClip
     public string name { get; set; }
 
     /// <summary>Seconds.</summary>
-    public float length { get; set; }
+    public float length
+    {
+        get => lengthField;
+        set
+        {
+            lengthField = value;
+            tracks = null;
+        }
+    }
+
+    private float lengthField;
 
     public WrapMode wrapMode { get; set; }
 
@@ -46,6 +60,7 @@ public sealed class AnimationClip
     /// <summary>Moves one property of the part at <paramref name="relativePath"/> ("" for the animated object itself).</summary>
     public void SetCurve(string relativePath, AnimatedProperty property, AnimationCurve curve)
     {
+        tracks = null;
         for (int i = 0; i < curves.Count; i++)
         {
             if (curves[i].path == relativePath && curves[i].property == property)
@@ -65,6 +80,24 @@ public sealed class AnimationClip
     }
 
     public int eventCount => events.Count;
+
+    private AnimationPartTrack[] BuildTracks()
+    {
+        var built = new List<AnimationPartTrack>();
+        foreach (var binding in curves)
+        {
+            AnimationPartTrack? track = null;
+            foreach (var t in built)
+                if (t.path == binding.path) track = t;
+            if (track == null) built.Add(track = new AnimationPartTrack(binding.path, length));
+            int p = (int)binding.property;
+            track.curves[p] = binding.curve;
+            if (p < 3) track.moves = true;
+            else if (p < 6) track.turns = true;
+            else track.scales = true;
+        }
+        return built.ToArray();
+    }
 
     public override string ToString() => name;
 }

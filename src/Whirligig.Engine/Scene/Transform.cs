@@ -71,6 +71,14 @@ public class Transform : Component
         }
     }
 
+    /// <summary>Sets the angles with their rotation already worked out (an animation's baked pose).</summary>
+    internal void SetLocalEuler(Vector3 euler, Quaternion rotation)
+    {
+        localRotationField = rotation;
+        eulerHint = euler;
+        eulerHintValid = true;
+    }
+
     public Vector3 position
     {
         get => parentField == null ? localPosition : parentField.localToWorldMatrix.MultiplyPoint3x4(localPosition);

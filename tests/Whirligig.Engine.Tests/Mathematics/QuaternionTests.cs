@@ -61,6 +61,7 @@ public class QuaternionTests
         Vector3 e = q.eulerAngles;
         for (int i = 0; i < 3; i++) Assert.InRange(e[i], 0f, 359.9999f);
         MathAssert.SameRotation(q, Quaternion.Euler(e), 0.05f);
+        Assert.Equal(e.y, q.yaw, 3);
     }
 
     public static TheoryData<Vector3, Vector3> LookCases => new()

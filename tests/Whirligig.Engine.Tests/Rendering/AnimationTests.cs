@@ -25,6 +25,41 @@ public class AnimationTests : EngineFixture
     }
 
     [Fact]
+    public void Curve_angles_pose_the_rotation_of_the_angles_they_give_whatever_the_other_axes_hold()
+    {
+        var swingX = AnimationCurve.Smooth((0f, -120f), (0.4f, -95f), (0.9f, -140f), (1.5f, -120f));
+        var swing = new AnimationClip("swing", 1.5f, WrapMode.Loop);
+        swing.SetCurve("arm", AnimatedProperty.LocalEulerX, swingX);
+        swing.SetCurve("arm", AnimatedProperty.LocalEulerZ, new AnimationCurve(new Keyframe(0f, 28f)));
+        // two copies whose unanimated y differs: both must keep their own y
+        var arms = new List<Transform>();
+        foreach (float restY in new[] { 0f, 35f })
+        {
+            var go = new GameObject("figure");
+            var arm = new GameObject("arm").transform;
+            arm.SetParent(go.transform, false);
+            arm.localEulerAngles = new Vector3(0f, restY, 0f);
+            go.AddComponent<Animation>().AddClip(swing);
+            go.GetComponent<Animation>()!.Play("swing");
+            arms.Add(arm);
+        }
+        for (int frame = 0; frame < 200; frame++)
+        {
+            Host.Step();
+            float t = Mathf.Repeat(arms[0].parent!.GetComponent<Animation>()!["swing"]!.time, 1.5f);
+            for (int i = 0; i < arms.Count; i++)
+            {
+                var e = arms[i].localEulerAngles;
+                // sampled at 60 a second: within a tenth of a degree of the curve
+                Assert.InRange(e.x - swingX.Evaluate(t), -0.1f, 0.1f);
+                Assert.Equal(i == 0 ? 0f : 35f, e.y, 3);
+                Assert.Equal(28f, e.z, 3);
+                MathAssert.SameRotation(Quaternion.Euler(e), arms[i].localRotation, 0.05f);
+            }
+        }
+    }
+
+    [Fact]
     public void A_playing_state_advances_by_game_time_times_its_speed_and_wraps_by_its_mode()
     {
         var (animation, arm) = Figure();

@@ -290,7 +290,7 @@ public class SeatManComponent : BasePool
     private float ShiftedHeading()
     {
         var parent = transform.parent;
-        float yaw = parent != null ? parent.eulerAngles.y : transform.eulerAngles.y;
+        float yaw = (parent != null ? parent : transform).rotation.yaw;
         return Mathf.Repeat(yaw + ChangeAngle, 360f);
     }
 
