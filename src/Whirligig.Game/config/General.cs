@@ -1,7 +1,5 @@
 using Whirligig.Engine;
 
-namespace ComponundWorld;
-
 /// <summary>The shared effect templates the boot makes its node pools from (one record, not a table).</summary>
 public sealed class General
 {

@@ -1,6 +1,6 @@
 using Whirligig.Engine;
 
-namespace ComponundWorld;
+using ComponundWorld;
 
 /// <summary>The game's texts by key. A missing text shows its key, so a gap is visible but harmless.</summary>
 public sealed class LanguageConfig : BaseStrConfigurationTable<LanguageConfigInfo>

@@ -1,4 +1,4 @@
-namespace ComponundWorld;
+using ComponundWorld;
 
 /// <summary>One text: its key and its Chinese and English wording; the game shows the English.</summary>
 public sealed class LanguageConfigInfo : BaseStrConfig

@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
 using Whirligig.Engine;
 
-namespace ComponundWorld;
+using ComponundWorld;
 
 /// <summary>A picture by name, with the designer's note. The picture is written as its resource path.</summary>
 public sealed class SpriteInfo : BaseStrConfig

@@ -9,17 +9,17 @@ public class ConfigLoadTests
     public void A_malformed_table_stops_the_boot_in_Loading_and_says_where_the_fault_is()
     {
         using var content = new TempFolder();
-        content.Write("Config/ComponundWorld.LanguageConfig.json", "{\n  \"tableList\": [\n    { \"key\": \"Max\" \"en\": \"Max\" }\n  ]\n}\n");
+        content.Write("Config/LanguageConfig.json", "{\n  \"tableList\": [\n    { \"key\": \"Max\" \"en\": \"Max\" }\n  ]\n}\n");
         using var game = TestGame.Boot(contentRoot: content.Path);
 
         game.Step(60);
 
         Assert.Equal(GameState.Loading, GameStateMgr.Instance.CurState);
         var error = Assert.Single(game.Logs.Errors, e => e.StartsWith("[ComponundWorld.ConfigManager]:"));
-        Assert.Contains("ComponundWorld.LanguageConfig.json: line 3, position", error);
-        Assert.Contains(game.Logs.Errors, e => e.StartsWith("[ComponundWorld.GameManager]:") && e.Contains("ComponundWorld.LanguageConfig.json"));
+        Assert.Contains("LanguageConfig.json: line 3, position", error);
+        Assert.Contains(game.Logs.Errors, e => e.StartsWith("[ComponundWorld.GameManager]:") && e.Contains("LanguageConfig.json"));
         Assert.NotNull(GameManager.FatalError);
-        Assert.Contains("ComponundWorld.LanguageConfig.json: line 3, position", GameManager.FatalError);
+        Assert.Contains("LanguageConfig.json: line 3, position", GameManager.FatalError);
         Assert.Equal("Loading", GameBoot.Report()["gameState"]);
         Assert.Equal(GameManager.FatalError, GameBoot.Report()["fatalError"]);
     }
@@ -40,7 +40,7 @@ public class ConfigLoadTests
     [Fact]
     public void The_games_own_tables_are_in_the_build_output_and_all_load()
     {
-        Assert.True(File.Exists(Path.Combine(TestGame.DefaultContentRoot, "Config", "ComponundWorld.LanguageConfig.json")));
+        Assert.True(File.Exists(Path.Combine(TestGame.DefaultContentRoot, "Config", "LanguageConfig.json")));
         using var game = TestGame.Bare();
         Assert.True(ConfigManager.Instance.LoadConfig());
         Assert.Empty(game.Logs.Errors);

@@ -11,7 +11,7 @@ public class SpriteTableTests
     public void SetImage_shows_the_rows_picture_and_can_take_its_size()
     {
         using var content = new TempFolder();
-        content.Write("Config/ComponundWorld.SpriteConfig.json", """
+        content.Write("Config/SpriteConfig.json", """
             { "tableList": [ { "ImageName": "coin", "ImageSprite": "Sprites/TestCoin", "Explain": "a coin" } ] }
             """);
         using var game = TestGame.Bare(contentRoot: content.Path);
@@ -39,6 +39,6 @@ public class SpriteTableTests
         image.SetImage("no_such_picture");
 
         Assert.Null(image.sprite);
-        Assert.Equal(new[] { "ComponundWorld.SpriteConfig:没有找到此值:no_such_picture" }, game.Logs.Errors);
+        Assert.Equal(new[] { "SpriteConfig:没有找到此值:no_such_picture" }, game.Logs.Errors);
     }
 }

@@ -78,6 +78,29 @@ public class TableLookupTests
         Assert.Equal(new[] { "[ComponundWorld.ConfigManager]:获取配置发生错误 没有找到此配置:Whirligig.Game.Tests.Config.ProbeTable" }, game.Logs.Errors);
     }
 
+    [Theory]
+    [InlineData(typeof(General))]
+    [InlineData(typeof(SpriteConfig))]
+    [InlineData(typeof(Sound))]
+    [InlineData(typeof(LanguageConfig))]
+    public void The_shared_tables_have_no_namespace_so_their_name_and_fallback_path_are_the_bare_class_name(Type table)
+    {
+        Assert.Null(table.Namespace);
+        using var content = new TempFolder();
+        using var game = TestGame.Bare(contentRoot: content.Path);
+        Directory.CreateDirectory(content.File("Config"));
+        Assert.True(ConfigManager.Instance.LoadConfig());
+        File.Copy(Path.Combine(TestGame.DefaultContentRoot, "Config", table.Name + ".json"), content.File("Config/" + table.Name + ".json"));
+
+        var getConfig = typeof(ConfigManager).GetMethod(nameof(ConfigManager.GetConfig))!.MakeGenericMethod(table);
+        var loaded = getConfig.Invoke(null, null);
+
+        Assert.IsType(table, loaded);
+        Assert.Same(loaded, ConfigManager.dict[table.Name]);
+        Assert.Equal("[ComponundWorld.ConfigManager]:资源没有被加载:" + table.Name, game.Logs.Warnings[0]);
+        Assert.Empty(game.Logs.Errors);
+    }
+
     [Fact]
     public void Two_tables_of_one_class_keep_the_first()
     {
@@ -108,7 +131,7 @@ public class TableLookupTests
 
         Assert.Equal("No_Such_Text", ConfigManager.GetConfig<LanguageConfig>()!.GetStringContent("No_Such_Text"));
 
-        Assert.Equal(new[] { "ComponundWorld.LanguageConfig:没有找到此值:No_Such_Text" }, game.Logs.Errors);
+        Assert.Equal(new[] { "LanguageConfig:没有找到此值:No_Such_Text" }, game.Logs.Errors);
         Assert.Equal(new[] { "not fin key:No_Such_Text" }, game.Logs.Warnings);
     }
 
@@ -116,7 +139,7 @@ public class TableLookupTests
     public void The_string_keyed_tables_first_row_wins_as_well()
     {
         using var content = new TempFolder();
-        content.Write("Config/ComponundWorld.LanguageConfig.json", """
+        content.Write("Config/LanguageConfig.json", """
             { "tableList": [ { "key": "A", "zh": "甲", "en": "first" }, { "key": "A", "zh": "乙", "en": "second" } ] }
             """);
         using var game = TestGame.Bare(contentRoot: content.Path);

@@ -38,14 +38,14 @@ public class BootTests
         int framesInLoading = 1;
         while (GameStateMgr.Instance.CurState == GameState.Loading && framesInLoading < 60)
         {
-            Assert.False(ConfigManager.dict.ContainsKey("ComponundWorld.LanguageConfig"));
+            Assert.False(ConfigManager.dict.ContainsKey("LanguageConfig"));
             game.Step();
             framesInLoading++;
         }
         // six frames of 1/60 s make the wait; the seventh frame goes from Loading straight to Battle
         Assert.Equal(7, framesInLoading);
         Assert.Equal(GameState.Battle, GameStateMgr.Instance.CurState);
-        Assert.True(ConfigManager.dict.ContainsKey("ComponundWorld.LanguageConfig"));
+        Assert.True(ConfigManager.dict.ContainsKey("LanguageConfig"));
     }
 
     [Fact]

@@ -117,7 +117,7 @@ public class SoundAndVibrationTests
         var game = TestGame.BootToBattle();
         var audio = new RecordedAudio();
         EngineServices.Audio = audio;
-        var table = ConfigManager.GetConfig<ComponundWorld.Sound>()!;
+        var table = ConfigManager.GetConfig<Sound>()!;
         table.tableList.Add(new SoundInfo { SoundName = "coin", SoundAudioClip = "coin_drop" });
         table.tableList.Add(new SoundInfo { SoundName = "merge", SoundAudioClip = "merge_pop" });
         table.InitDict();
@@ -165,7 +165,7 @@ public class SoundAndVibrationTests
         Assert.Empty(player.audioSourceDict);
 
         player.PlayerSoundName("nope");
-        Assert.Contains("ComponundWorld.Sound:没有找到此值:nope", game.Logs.Errors);
+        Assert.Contains("Sound:没有找到此值:nope", game.Logs.Errors);
         Assert.Empty(player.audioSourceDict);
 
         SystemManager.Instance.SetSound(false);

@@ -4,7 +4,7 @@ using Whirligig.Engine;
 namespace ComponundWorld;
 
 /// <summary>
-/// Plays the <see cref="ComponundWorld.Sound"/> table's effects by name. Each name keeps its own
+/// Plays the <see cref="Sound"/> table's effects by name. Each name keeps its own
 /// audio source on the sound player's object, so a sound triggered again cuts itself off while
 /// different sounds overlap. Nothing plays while the sound switch is off.
 /// </summary>
