@@ -3,6 +3,7 @@ using Whirligig.Engine;
 using Whirligig.Engine.UI;
 using EngineColor = Whirligig.Engine.Color;
 using EngineCamera = Whirligig.Engine.Camera;
+using EngineRenderTexture = Whirligig.Engine.RenderTexture;
 using Texture2D = Raylib_cs.Texture2D;
 using Image = Raylib_cs.Image;
 
@@ -69,6 +70,9 @@ internal sealed class SceneRenderer : IDisposable
             var cam = cameraOrder[i];
             if (cam.targetTexture != null)
             {
+                // a camera drawing into a picture that no widget shows this frame would clear and
+                // draw its whole texture for nothing (the showcase camera waits, hidden, all game)
+                if (!Shown(cam.targetTexture, list)) continue;
                 var target = textures.Target(cam.targetTexture);
                 if (target.Id == 0) continue;
                 Raylib.BeginTextureMode(target);
@@ -97,6 +101,14 @@ internal sealed class SceneRenderer : IDisposable
         LastFrame = (batcher.DrawCalls + fallbackDraws, batcher.Instances + fallbackDraws, batcher.Triangles, culled);
         meshes.EndFrame();
         fonts.EndFrame();
+    }
+
+    private static bool Shown(EngineRenderTexture picture, UiDrawList list)
+    {
+        var items = list.items;
+        for (int i = 0; i < items.Length; i++)
+            if (items[i].graphic is RawImage raw && ReferenceEquals(raw.texture, picture)) return true;
+        return false;
     }
 
     private static bool CoversWindow(EngineCamera cam)
