@@ -110,7 +110,9 @@ internal static class MainKit
     /// <summary>A label showing the language table's text of a key.</summary>
     public static Text KeyLabel(RectTransform rt, string key, int size, Color color, TextAnchor alignment)
     {
-        var label = Label(rt, key, size, color, alignment);
+        // empty until the language component puts the text on it: a key is never a text to draw,
+        // not even on the frame the screen is made (nor on a shadow copied from it then)
+        var label = Label(rt, "", size, color, alignment);
         rt.gameObject.AddComponent<LanguageComponent>().key = key;
         return label;
     }

@@ -13,7 +13,12 @@ public sealed class LabelShadow : Behaviour
 
     protected override void Awake() => own = GetComponent<Text>();
 
-    protected override void LateUpdate()
+    // a form made this frame draws before its behaviours first update: copy as soon as it shows
+    protected override void OnEnable() => Copy();
+
+    protected override void LateUpdate() => Copy();
+
+    private void Copy()
     {
         if (source == null || own == null) return;
         own.SetText(source.textSpan); // the label may hold characters only; an unchanged text is no change
