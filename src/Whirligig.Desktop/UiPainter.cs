@@ -214,6 +214,37 @@ internal sealed class UiPainter
             Rlgl.Rotatef(-item.rotation, 0f, 0f, 1f);
             Rlgl.Translatef(-pivot.X, -pivot.Y, 0f);
         }
+        var rim = text.outlineColor;
+        float reach = text.outlineWidth * scale;
+        if (rim.a > 0f && reach >= 0.5f)
+        {
+            // the rim: the glyphs in its colour, pushed out in eight directions, under the glyphs themselves
+            var rimColour = BackendSpace.ToBackend(new EngineColor(rim.r, rim.g, rim.b, rim.a * item.color.a));
+            if (rimColour.A > 0)
+            {
+                float diagonal = reach * 0.7071f;
+                DrawGlyphs(item, layout, pixelSize, scale, -reach, 0f, rimColour, true);
+                DrawGlyphs(item, layout, pixelSize, scale, reach, 0f, rimColour, true);
+                DrawGlyphs(item, layout, pixelSize, scale, 0f, -reach, rimColour, true);
+                DrawGlyphs(item, layout, pixelSize, scale, 0f, reach, rimColour, true);
+                DrawGlyphs(item, layout, pixelSize, scale, -diagonal, -diagonal, rimColour, true);
+                DrawGlyphs(item, layout, pixelSize, scale, diagonal, -diagonal, rimColour, true);
+                DrawGlyphs(item, layout, pixelSize, scale, -diagonal, diagonal, rimColour, true);
+                DrawGlyphs(item, layout, pixelSize, scale, diagonal, diagonal, rimColour, true);
+            }
+        }
+        DrawGlyphs(item, layout, pixelSize, scale, 0f, 0f, default, false);
+        if (turned)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.PopMatrix();
+        }
+    }
+
+    /// <summary>The text's segments moved by (dx, dy) pixels, in their own colours or all in <paramref name="only"/>.</summary>
+    private void DrawGlyphs(in UiDrawItem item, TextLayout layout, float pixelSize, float scale, float dx, float dy, Raylib_cs.Color only, bool useOnly)
+    {
+        var text = item.text!;
         var segments = layout.segments;
         for (int s = 0; s < segments.Length; s++)
         {
@@ -221,10 +252,10 @@ internal sealed class UiPainter
             var chars = text.GetChars(seg);
             if (chars.Length == 0) continue;
             var font = fonts.Get(pixelSize, seg.bold, out _);
-            var colour = BackendSpace.ToBackend(item.SegmentColor(seg));
+            var colour = useOnly ? only : BackendSpace.ToBackend(item.SegmentColor(seg));
             if (colour.A == 0) continue;
-            float x = item.rect.x + seg.x * scale;
-            float top = screenHeight - (item.rect.y + seg.top * scale);
+            float x = item.rect.x + seg.x * scale + dx;
+            float top = screenHeight - (item.rect.y + seg.top * scale) + dy;
             for (int i = 0; i < chars.Length; i++)
             {
                 int cp = chars[i];
@@ -237,11 +268,6 @@ internal sealed class UiPainter
                     Raylib.DrawTextCodepoint(font, cp, new System.Numerics.Vector2(MathF.Round(x), MathF.Round(top)), pixelSize, colour);
                 x += fonts.Advance(cp, layout.fontSize, seg.bold) * scale;
             }
-        }
-        if (turned)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.PopMatrix();
         }
     }
 

@@ -30,6 +30,8 @@ public sealed class Text : Graphic
     [Authored] private bool resizeTextForBestFitField;
     [Authored] private int resizeTextMinSizeField = 10;
     [Authored] private int resizeTextMaxSizeField = 40;
+    [Authored] private Color outlineColorField = Color.clear;
+    [Authored] private float outlineWidthField = 2f;
 
     private char[] chars = new char[16];
     private int charCount;
@@ -175,6 +177,23 @@ public sealed class Text : Graphic
             lineSpacingField = value;
             settingsVersion++;
         }
+    }
+
+    /// <summary>
+    /// A rim of this colour drawn round every glyph, so a label reads on any ground; clear (the
+    /// default) draws none. Its alpha is multiplied by the label's own, so it fades with it.
+    /// </summary>
+    public Color outlineColor
+    {
+        get => outlineColorField;
+        set => outlineColorField = value;
+    }
+
+    /// <summary>How far the rim reaches beyond the glyphs, in reference units.</summary>
+    public float outlineWidth
+    {
+        get => outlineWidthField;
+        set => outlineWidthField = MathF.Max(0f, value);
     }
 
     public bool supportRichText

@@ -129,8 +129,10 @@ internal static class EffectBuilder
         label.bold = true;
         label.alignment = TextAnchor.MiddleCenter;
         label.horizontalOverflow = HorizontalWrapMode.Overflow;
-        // a deep warm orange reads on the pale fair ground and on the night carnival alike
-        label.color = new Color(1f, 0.5f, 0.05f, 1f);
+        // warm gold in a dark rim reads on the pale fair ground, the bright canopy and the night carnival alike
+        label.color = new Color(1f, 0.84f, 0.22f, 1f);
+        label.outlineColor = new Color(0.28f, 0.12f, 0.02f, 0.95f);
+        label.outlineWidth = 5f;
         label.raycastTarget = false;
         text.MoveNode = move;
         return root;

@@ -8,7 +8,9 @@ namespace ComponundWorld;
 /// <summary>
 /// A floating text over the world (a figure's income): it pops in over about 0.2 s, rises half a
 /// unit and fades out over a second, then returns itself to its shared pool. All floating texts
-/// share one orientation, turned to the main camera.
+/// share one orientation, turned to the main camera. The world canvas's
+/// <see cref="FloatingTextStack"/> may lift a text above older ones (<see cref="stackOffset"/>),
+/// so that two never sit on each other.
 /// </summary>
 public class TextComponent : AbstractPool
 {
@@ -33,6 +35,22 @@ public class TextComponent : AbstractPool
 
     [RuntimeOnly] public bool isStart;
 
+    /// <summary>Where the text stands before any lift: the followed position, or the fixed one.</summary>
+    [RuntimeOnly] public Vector3 anchorPosition;
+
+    /// <summary>The lift the stack gives it, in world units, added to <see cref="anchorPosition"/>.</summary>
+    [RuntimeOnly] public Vector3 stackOffset;
+
+    /// <summary>When it was started among all floating texts: older texts keep their place, newer ones move.</summary>
+    [RuntimeOnly] public int startOrder;
+
+    private static int started;
+
+    static TextComponent()
+    {
+        GameStatics.Register(static () => started = 0);
+    }
+
     protected override void Awake()
     {
         base.Awake();
@@ -44,7 +62,7 @@ public class TextComponent : AbstractPool
     public void ShowMove(Func<Vector3> getFollowPos)
     {
         GetFollowPos = getFollowPos;
-        transform.position = getFollowPos();
+        anchorPosition = getFollowPos();
         Init();
     }
 
@@ -52,12 +70,15 @@ public class TextComponent : AbstractPool
     public void ShowMove(Vector3 endPos)
     {
         GetFollowPos = null;
-        transform.position = endPos;
+        anchorPosition = endPos;
         Init();
     }
 
     private void Init()
     {
+        stackOffset = Vector3.zero;
+        startOrder = ++started;
+        transform.position = anchorPosition;
         currentColor = color;
         if (lb != null) lb.color = color;
         var cam = Camera.main;
@@ -73,7 +94,11 @@ public class TextComponent : AbstractPool
 
     protected override void Update()
     {
-        if (GetFollowPos != null) transform.position = GetFollowPos();
+        if (GetFollowPos != null)
+        {
+            anchorPosition = GetFollowPos();
+            transform.position = anchorPosition + stackOffset;
+        }
         if (!isStart) return;
         float dt = Time.deltaTime;
         if (MoveNode != null)
@@ -106,5 +131,6 @@ public class TextComponent : AbstractPool
     {
         GetFollowPos = null;
         isStart = false;
+        stackOffset = Vector3.zero;
     }
 }
