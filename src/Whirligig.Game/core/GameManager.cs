@@ -58,7 +58,7 @@ public sealed class GameManager : SingletonMonoBehavior<GameManager>
         {
             TouchSpeedManager.Instance.OnUpdate();
             TouchScreen.Instance.IsStartTime = true;
-            // TODO(guide): GuideManager.Instance.OnUpdate();
+            GuideManager.Instance.OnUpdate();
             // TODO(flying rewards): FlyGoldMgr.Instance.OnUpdate();
         }
         TimerManager.Instance.OnUpdate();

@@ -92,19 +92,22 @@ public sealed class GameStateMgr : Singleton<GameStateMgr>
         BuffManager.Instance.Init(new List<BuffType> { BuffType.Speed, BuffType.Boost });
         // 2. worlds (also fills the currency functions of Connector)
         WorldManager.Instance.Init();
-        // 3. tasks: TaskManager.Instance.Init();
+        // 3. tasks
+        Task.TaskManager.Instance.Init();
         // 4. offline earnings: OffLineManager.Instance.Init();  (its construction does the work)
         // 5. tap speed-up
         TouchSpeedManager.Instance.Init();
-        // 6. guide: Connector.InitGuideInfo = InitGuide;  then GuideManager.Instance.Init();
-        //    (the guide's construction calls InitGuide, so the function is set first)
+        // 6. guide: its construction calls InitGuide, so the function is set first
+        Connector.Instance.InitGuideInfo = InitGuide;
+        GuideManager.Instance.Init();
         // 7. flying rewards: FlyGoldMgr.Instance.Init();
         //    FlyGoldMgr.Instance.typeList = new[] { FlyRewardType.AddItem, FlyRewardType.Boost, FlyRewardType.Coin, FlyRewardType.Speed };
         // 8. a light haptic pulse
         SystemManager.Instance.PlayVibrate(SystemManager.LightImpact);
     }
 
-    // TODO(guide): InitGuide(guideDict) adds one new MessageGuideInfo under GuideType.MessageGuide.
+    /// <summary>The guides the game has: the message guide alone.</summary>
+    public void InitGuide(Dictionary<GuideType, BaseGuideInfo> guideDict) => guideDict.Add(GuideType.MessageGuide, new MessageGuideInfo());
 
     public void LoadAsset()
     {

@@ -23,4 +23,7 @@ public sealed partial class Connector : Singleton<Connector>
     public Func<double> ProduceSpeedSec = static () => 0;
     public Func<int> UnlockWorldCount = static () => 0;
     public Func<int> UnlockWorkShopCount = static () => 0;
+
+    /// <summary>Fills the guide registry; the boot sets it before the guide manager is made, which reports its absence.</summary>
+    public Action<System.Collections.Generic.Dictionary<GuideType, BaseGuideInfo>>? InitGuideInfo;
 }

@@ -1,5 +1,6 @@
 using System;
 using Buff;
+using Task;
 using Whirligig.Engine;
 
 namespace ComponundWorld;
@@ -31,7 +32,7 @@ public sealed partial class TouchSpeedManager : Singleton<TouchSpeedManager>
         if (TouchScreen.Instance.isScale) return;
         currentSpeed = MathF.Min(currentSpeed + ADDSPEEDRATIO, MAXSPEED);
         currentTime = 0;
-        CountTap();
+        TaskManager.Instance.AddTaskValue(TaskEnum.TouchTimes, 1);
         Vibrate();
     }
 
@@ -63,9 +64,6 @@ public sealed partial class TouchSpeedManager : Singleton<TouchSpeedManager>
             currentTime += dt;
         }
     }
-
-    /// <summary>One more for the TouchTimes task counter (the tasks fill this in).</summary>
-    partial void CountTap();
 
     /// <summary>The light-impact vibration (the sound and vibration settings fill this in).</summary>
     partial void Vibrate();

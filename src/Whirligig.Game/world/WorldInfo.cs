@@ -1,12 +1,13 @@
 using Buff;
+using Task;
 
 namespace ComponundWorld;
 
 /// <summary>
 /// The game's world: the rule book plus its scene, the doubling of production under Boost and the
 /// task counters. Worlds cycle through the three world scenes: 1, 4, 7 … use scene 1, 2, 5, 8 …
-/// scene 2, and 3, 6, 9 … scene 3. The scene half is filled in by the ride, the task counters by
-/// the tasks, through the partial methods at the end; until then they do nothing.
+/// scene 2, and 3, 6, 9 … scene 3. The scene half is filled in by the ride, through the partial
+/// methods at the end; every successful action counts for the tasks.
 /// </summary>
 public sealed partial class WorldInfo : CompoundWorldInfo
 {
@@ -31,35 +32,35 @@ public sealed partial class WorldInfo : CompoundWorldInfo
     public override bool AddItem(bool passCheckMoney)
     {
         bool done = base.AddItem(passCheckMoney);
-        if (done) CountAddItem();
+        if (done) TaskManager.Instance.AddTaskValue(TaskEnum.AddItem, 1);
         return done;
     }
 
     public override bool AddMaxLevelItem()
     {
         bool done = base.AddMaxLevelItem();
-        if (done) CountAddItem();
+        if (done) TaskManager.Instance.AddTaskValue(TaskEnum.AddItem, 1);
         return done;
     }
 
     public override bool AddPrizeRatio(bool passCheckMoney)
     {
         bool done = base.AddPrizeRatio(passCheckMoney);
-        if (done) CountInCome();
+        if (done) TaskManager.Instance.AddTaskValue(TaskEnum.InCome, 1);
         return done;
     }
 
     public override bool AddTurn(bool passCheckMoney)
     {
         bool done = base.AddTurn(passCheckMoney);
-        if (done) CountSizeUp();
+        if (done) TaskManager.Instance.AddTaskValue(TaskEnum.SizeUp, 1);
         return done;
     }
 
     public override bool ComplexBattery(bool passCheckMoney)
     {
         bool done = base.ComplexBattery(passCheckMoney);
-        if (done) CountMerge();
+        if (done) TaskManager.Instance.AddTaskValue(TaskEnum.Merge, 1);
         return done;
     }
 
@@ -82,16 +83,4 @@ public sealed partial class WorldInfo : CompoundWorldInfo
 
     /// <summary>Hides this world on its scene object and deactivates it.</summary>
     partial void HideWorldObject();
-
-    /// <summary>One more for the AddItem task counter.</summary>
-    partial void CountAddItem();
-
-    /// <summary>One more for the InCome task counter.</summary>
-    partial void CountInCome();
-
-    /// <summary>One more for the SizeUp task counter.</summary>
-    partial void CountSizeUp();
-
-    /// <summary>One more for the Merge task counter.</summary>
-    partial void CountMerge();
 }
