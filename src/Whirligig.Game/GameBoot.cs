@@ -42,6 +42,7 @@ public static class GameBoot
         if (GameManager.FatalError != null) report["fatalError"] = GameManager.FatalError;
         WorldReport.AddTo(report);
         RideStats.AddTo(report);
+        Task.TaskReport.AddTo(report);
         return report;
     }
 }

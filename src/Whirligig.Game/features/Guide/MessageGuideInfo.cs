@@ -25,10 +25,15 @@ public sealed class MessageGuideInfo : BaseGuideInfo
     public double waitTime;
     public string message = "";
 
-    // the upper-case texts, made once each: a tip changes often over a session
-    private string? touchText, sizeUpText;
+    // the upper-case texts, made once at the start: a tip changes often over a session
+    private readonly string touchText, sizeUpText;
 
-    public MessageGuideInfo() => guideType = GuideType.MessageGuide;
+    public MessageGuideInfo()
+    {
+        guideType = GuideType.MessageGuide;
+        touchText = LanguageConfig.GetText(TouchScreenKey).ToUpperInvariant();
+        sizeUpText = LanguageConfig.GetText(SizeUpKey).ToUpperInvariant();
+    }
 
     public override bool isShowGuide() => currentMessageType != MessageType.None;
 
@@ -69,9 +74,9 @@ public sealed class MessageGuideInfo : BaseGuideInfo
         switch (type)
         {
             case MessageType.SizeUp:
-                return sizeUpText ??= LanguageConfig.GetText(SizeUpKey).ToUpperInvariant();
+                return sizeUpText;
             case MessageType.TouchScreen:
-                return touchText ??= LanguageConfig.GetText(TouchScreenKey).ToUpperInvariant();
+                return touchText;
             default:
                 return "";
         }
