@@ -11,6 +11,7 @@ internal static class EffectTemplates
 {
     public const int CoinsPerBurst = 10;
     public const float CoinSize = 60f;
+    public const int TapRippleRings = 6;
 
     public static GameObject BuildEffectForm()
     {
@@ -20,7 +21,22 @@ internal static class EffectTemplates
         form.layer = UILayer.TOP;
         form.goldChild = BuildGoldBurst(root.transform);
         form.diamondChild = BuildDiamondBurst(root.transform);
+        BuildTapRipples(root.transform);
         return root;
+    }
+
+    /// <summary>The rings a tap on the ride spreads, under everything else the effect layer flies.</summary>
+    private static void BuildTapRipples(Transform parent)
+    {
+        var layer = Fill("TapRipples", parent);
+        layer.SetAsFirstSibling();
+        var ripple = layer.gameObject.AddComponent<TapRipple>();
+        for (int i = 0; i < TapRippleRings; i++)
+        {
+            var ring = Image("Ring" + i, layer, Center, Vector2.zero, new Vector2(TapRipple.StartSize, TapRipple.StartSize), GameSprites.Ring, Hex("#FFFFFF", 0.9f));
+            ring.preserveAspect = true;
+            ripple.rings.Add(ring);
+        }
     }
 
     public static CoinEffectComponent BuildGoldBurst(Transform? parent)

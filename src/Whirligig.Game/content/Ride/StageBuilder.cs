@@ -25,6 +25,7 @@ internal static class StageBuilder
         var sphere = Globe(stage, th, l);
         var arms = Parts.Empty(stage, "chair", new Vector3(0f, l.hubHeight, 0f));
         Canopy(arms, th, l);
+        SpeedCue(stage, l);
         ChairRing(arms, th, l, "Outer", l.outerCount, l.outerRadius, l.chain, 0f, 0f, 0);
         if (l.innerCount > 0)
             ChairRing(arms, th, l, "Inner", l.innerCount, l.innerRadius, l.innerChain, 180f / l.innerCount, -0.35f, l.outerCount);
@@ -190,6 +191,34 @@ internal static class StageBuilder
             int crownBulbs = 10 + l.turn;
             for (int i = 0; i < crownBulbs; i++)
                 Parts.Bulb(canopy, "CrownBulb" + i, Parts.OnCircle(cr * 1.02f, i * 360f / crownBulbs, y0 + 0.47f), 0.18f, i % 2 == 0 ? th.bulbAlt : th.bulb);
+        }
+    }
+
+    /// <summary>
+    /// Streaks of light hugging the canopy's rim, outside it, that show only while the ride is
+    /// sped up (<see cref="SpeedCueComponent"/>); they are not baked, since their alpha changes.
+    /// </summary>
+    private static void SpeedCue(Transform stage, StageLayout l)
+    {
+        var cue = Parts.Empty(stage, "SpeedCue", new Vector3(0f, l.hubHeight + l.canopyBase, 0f));
+        var component = cue.gameObject.AddComponent<SpeedCueComponent>();
+        var light = new Color(1f, 1f, 0.88f, 0.95f);
+        float radius = l.canopyRadius * 1.16f;
+        float thickness = 0.2f + 0.012f * l.viewWidth;
+        const int count = 12;
+        for (int i = 0; i < count; i++)
+        {
+            // each streak an arc over most of its share, a thin tail behind a thicker head
+            float a = i * 360f / count;
+            float span = 360f / count * 0.7f;
+            for (int k = 0; k < 2; k++)
+            {
+                float a0 = a + k * span * 0.5f, a1 = a0 + span * 0.5f;
+                var from = Parts.OnCircle(radius, a0, k * 0.05f);
+                var to = Parts.OnCircle(radius, a1, k * 0.05f);
+                var beam = Parts.Beam(cue, "Streak" + i + "_" + k, from, to, thickness * (k == 0 ? 0.55f : 1f), light).Glow(light, 1f);
+                component.streaks.Add(beam.GetComponent<MeshRenderer>()!);
+            }
         }
     }
 
