@@ -17,7 +17,9 @@ internal sealed class DesktopHost
 
     private readonly DesktopOptions options;
     private readonly DesktopHaptics haptics = new();
-    private readonly SilentAudio audio = new();
+    private readonly AudioMixer audio = new();
+    private RaylibAudioOutput? speakers;
+    private WavFileOutput? capture;
     private SceneRenderer? renderer;
     private bool quitRequested;
     private bool paused;
@@ -46,6 +48,7 @@ internal sealed class DesktopHost
         {
             store = DesktopServices.OpenStore(options);
             DesktopServices.InstallLogs();
+            OpenAudio();
             IInputSource input = options.DebugTaps ? new DebugTaps(new DesktopInput()) : new DesktopInput();
             DesktopServices.Install(store, options, haptics, audio, input);
             KeyboardShortcuts.Install();
@@ -70,6 +73,8 @@ internal sealed class DesktopHost
         {
             renderer?.Dispose();
             store?.Dispose();
+            capture?.Dispose();
+            speakers?.Dispose();
             Raylib.CloseWindow();
         }
     }
@@ -80,8 +85,19 @@ internal sealed class DesktopHost
         ["msaa"] = options.Msaa,
         ["fontFallback"] = renderer?.Fonts.UsingFallback ?? true,
         ["hapticPulses"] = haptics.PulseCount,
-        ["sounds"] = audio.PlayCount,
+        ["sounds"] = audio.Played.Count,
+        ["audioDevice"] = speakers != null,
     };
+
+    /// <summary>The speakers when a device opens (else one line, and silence) and the capture file when asked for.</summary>
+    private void OpenAudio()
+    {
+        speakers = RaylibAudioOutput.Open();
+        if (speakers != null) audio.AddOutput(speakers);
+        if (options.AudioCapture == null) return;
+        capture = WavFileOutput.Create(options.AudioCapture);
+        audio.AddOutput(capture);
+    }
 
     private bool OpenWindow()
     {
@@ -123,11 +139,13 @@ internal sealed class DesktopHost
             if (Raylib.WindowShouldClose()) break;
             UpdateScreen();
             UpdatePause();
-            EngineLoop.Tick(Raylib.GetFrameTime());
+            float dt = Raylib.GetFrameTime();
+            EngineLoop.Tick(dt);
+            audio.Advance(dt);
             Frames++;
             bool last = quitRequested || Frames >= (frameLimit ?? int.MaxValue) || (options.Seconds is float s && Time.time >= s);
             Raylib.BeginDrawing();
-            renderer!.Nudge = haptics.NextOffset();
+            renderer!.Nudge = haptics.NextOffset(dt);
             renderer.DrawFrame(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (last && options.Screenshot != null) Screenshot.Save(options.Screenshot);
             Raylib.EndDrawing();

@@ -7,7 +7,7 @@ internal sealed class DesktopOptions
 {
     public const string Usage =
         "usage: whirligig [--headless] [--frames N] [--seconds S] [--seed N] [--data-dir DIR] [--screenshot FILE] " +
-        "[--msaa 0|4] [--width W] [--height H] [--report FILE] [--ads ready|none|fail|instant]";
+        "[--msaa 0|4] [--width W] [--height H] [--report FILE] [--ads ready|none|fail|instant] [--audio-capture FILE.wav]";
 
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
@@ -21,6 +21,8 @@ internal sealed class DesktopOptions
     public string? Report { get; private set; }
     public string Ads { get; private set; } = "ready";
     public bool VSync { get; private set; } = true;
+    /// <summary>A WAV file that receives the mix of everything the run plays.</summary>
+    public string? AudioCapture { get; private set; }
     /// <summary>Hidden: the smoke test's scene (a lit sphere, a button and a text) instead of the game.</summary>
     public bool DemoScene { get; private set; }
     /// <summary>Hidden: the frame-rate figure's scene of 600 meshes and 200 texts.</summary>
@@ -80,6 +82,7 @@ internal sealed class DesktopOptions
                     case "--data-dir": o.DataDir = NonEmpty(flag, Next()); break;
                     case "--screenshot": o.Screenshot = NonEmpty(flag, Next()); break;
                     case "--report": o.Report = NonEmpty(flag, Next()); break;
+                    case "--audio-capture": o.AudioCapture = NonEmpty(flag, Next()); break;
                     case "--width": o.Width = PositiveInt(flag, Next(), allowZero: false); break;
                     case "--height": o.Height = PositiveInt(flag, Next(), allowZero: false); break;
                     case "--msaa":
@@ -124,7 +127,7 @@ internal sealed class DesktopOptions
     }
 
     private static bool FlagTakesValue(string flag) => flag is "--frames" or "--seconds" or "--seed" or "--data-dir" or "--screenshot"
-        or "--report" or "--width" or "--height" or "--msaa" or "--ads" or "--debug-world" or "--debug-turn";
+        or "--report" or "--audio-capture" or "--width" or "--height" or "--msaa" or "--ads" or "--debug-world" or "--debug-turn";
 
     private static int PositiveInt(string flag, string text, bool allowZero)
     {

@@ -75,6 +75,7 @@ internal static class DesktopServices
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
             ClockStart = Clock.Now,
+            AudioCapture = options.AudioCapture,
         };
         var host = new HeadlessHost(hostOptions);
         host.Boot(() =>

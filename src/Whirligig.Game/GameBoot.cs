@@ -30,6 +30,7 @@ public static class GameBoot
         Whirligig.Game.Content.GameSprites.Register();
         Whirligig.Game.Content.FormsContent.Register();
         Whirligig.Game.Content.MainContent.Register();
+        Whirligig.Game.Content.SoundContent.Register();
     }
 
     /// <summary>What a host's run report says about the game.</summary>

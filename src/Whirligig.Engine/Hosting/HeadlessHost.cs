@@ -8,6 +8,7 @@ namespace Whirligig.Engine.Hosting;
 public sealed class HeadlessHost : IDisposable
 {
     private readonly ConsoleLogSink? echo;
+    private WavFileOutput? capture;
     private bool disposed;
 
     public HeadlessHost(HeadlessOptions? options = null)
@@ -23,6 +24,8 @@ public sealed class HeadlessHost : IDisposable
     public CapturingLogSink Logs { get; } = new();
     public FakeAdvertising Ads { get; } = new();
     public RecordedHaptics Haptics { get; } = new();
+    /// <summary>The engine's mixer, advanced a frame step at a time; it records what played.</summary>
+    public AudioMixer Audio { get; } = new();
     public ScriptedInput Pointer { get; }
     public int Frames { get; private set; }
     public float GameSeconds => Time.time;
@@ -44,7 +47,13 @@ public sealed class HeadlessHost : IDisposable
         EngineServices.Preferences = Store;
         EngineServices.Advertising = Ads;
         EngineServices.Haptics = Haptics;
-        EngineServices.Audio = null;
+        Audio.Reset();
+        EngineServices.Audio = Audio;
+        if (Options.AudioCapture != null && capture == null)
+        {
+            capture = WavFileOutput.Create(Options.AudioCapture);
+            Audio.AddOutput(capture);
+        }
         Input.Source = Pointer;
         EngineLoop.AddInputHook(Ads.Pump);
         bootGame?.Invoke();
@@ -57,6 +66,7 @@ public sealed class HeadlessHost : IDisposable
         for (int i = 0; i < frames; i++)
         {
             EngineLoop.Tick(Options.FrameStep);
+            Audio.Advance(Options.FrameStep);
             if (!EngineLoop.IsPaused) Clock.Advance(TimeSpan.FromSeconds(Options.FrameStep));
             Frames++;
         }
@@ -96,6 +106,11 @@ public sealed class HeadlessHost : IDisposable
         EngineLoop.Quit();
         Debug.RemoveSink(Logs);
         if (echo != null) Debug.RemoveSink(echo);
+        if (capture != null)
+        {
+            Audio.RemoveOutput(capture);
+            capture.Dispose();
+        }
         if (Options.Store == null && Store is IDisposable d) d.Dispose();
     }
 }

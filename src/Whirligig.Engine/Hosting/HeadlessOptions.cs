@@ -15,4 +15,6 @@ public sealed class HeadlessOptions
     public IPreferenceStore? Store { get; set; }
     /// <summary>Echo log lines to the console too (for a headless desktop run).</summary>
     public bool EchoLogs { get; set; }
+    /// <summary>A WAV file that receives everything the run plays.</summary>
+    public string? AudioCapture { get; set; }
 }

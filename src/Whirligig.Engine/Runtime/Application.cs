@@ -9,6 +9,9 @@ public static class Application
     public static int targetFrameRate { get; set; } = -1;
     public static string persistentDataPath { get; set; } = "";
 
+    /// <summary>The player asked for less motion: hosts give no view nudges, forms open gently.</summary>
+    public static bool reduceMotion { get; set; }
+
     /// <summary>Set by the host: what <see cref="Quit"/> does (close the window, end the run).</summary>
     public static Action? QuitHandler { get; set; }
 

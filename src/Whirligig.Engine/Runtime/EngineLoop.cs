@@ -54,6 +54,7 @@ public static class EngineLoop
         UpdateCount = 0;
         IsPaused = false;
         IsQuitting = false;
+        Application.reduceMotion = false;
         Time.Reset();
         Input.Reset();
         Routines.Reset();

@@ -8,4 +8,6 @@ public static class Screen
     public static float dpi { get; set; } = 96f;
     /// <summary>-1 never sleeps; the game asks for that, the desktop honours it by doing nothing.</summary>
     public static int sleepTimeout { get; set; } = -2;
+    /// <summary>What the game wants; a host with a window follows it each frame.</summary>
+    public static bool fullScreen { get; set; }
 }

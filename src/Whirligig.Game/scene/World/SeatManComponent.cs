@@ -334,6 +334,7 @@ public class SeatManComponent : BasePool
         lastAngle = ShiftedHeading();
         RandomPlayAnimation();
         seatManState = SeatManState.Work;
+        SoundCues.Play(SoundCues.MergeLanded);
     }
 
     private Vector3 TextFollowPos() => transform.position + transform.up * TextHeight;

@@ -16,6 +16,11 @@ public sealed class SoundManager : SingletonMonoBehavior<SoundManager>
     /// <summary>One clip object per clip name, so playing allocates nothing after the first time.</summary>
     private readonly Dictionary<string, AudioClip> clips = new();
 
+    /// <summary>The log line of each clip, made once: a sound plays often, its line must not be built each time.</summary>
+    private readonly Dictionary<AudioClip, string> playLines = new();
+
+    public override void Init() => gameObject.GetOrSetComponent<SoundCues>();
+
     public void PlayerSoundName(string soundName) => PlayerSoundName(soundName, 1f);
 
     public void PlayerSoundName(string soundName, float volume)
@@ -55,7 +60,12 @@ public sealed class SoundManager : SingletonMonoBehavior<SoundManager>
     {
         audioSource.clip = audioClip;
         audioSource.playOnAwake = false;
-        Log("播放音效:" + audioClip.name);
+        if (!playLines.TryGetValue(audioClip, out var line))
+        {
+            line = "播放音效:" + audioClip.name;
+            playLines[audioClip] = line;
+        }
+        Log(line);
         audioSource.Play();
     }
 

@@ -77,6 +77,8 @@ public sealed class CoinEffectComponent : AbstractPool
     {
         if (coin != null) NodePoolManager.Instance.RecycleNode(coin.gameObject);
         endActionCount++;
+        // one sparkle as the first coin reaches the balance, not one per coin
+        if (endActionCount == 1) SoundCues.Play(SoundCues.CoinsArrived);
         if (endActionCount == num) End();
     }
 

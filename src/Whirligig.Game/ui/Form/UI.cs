@@ -46,6 +46,9 @@ public sealed class UI : SingletonMonoBehavior<UI>
         if (EventSystem.current == null) CreateEmptyChild("EventSystem").AddComponent<EventSystem>();
     }
 
+    /// <summary>A hidden form is being shown (not raised for a form shown again while it shows); the sound cues listen.</summary>
+    public event Action<BaseUI>? FormOpened;
+
     public UICanvas? ShowForm<T>() where T : BaseUI, new() => ShowForm<T, int>(noArgs);
 
     /// <summary>Shows the form (making it first if needed) and hands <paramref name="args"/> to its OnShow.</summary>
@@ -55,9 +58,11 @@ public sealed class UI : SingletonMonoBehavior<UI>
         if (path == null) return null;
         if (!createDict.TryGetValue(path, out var canvas) || !canvas.IsAlive()) canvas = CreateForm<T>();
         if (canvas == null || canvas.baseUI == null) return null;
+        bool opening = !showUIList.Contains(canvas);
         AddShowingForm(canvas);
         canvas.ShowActive(true);
         canvas.baseUI.ShowForm(args);
+        if (opening) FormOpened?.Invoke(canvas.baseUI);
         return canvas;
     }
 
