@@ -125,7 +125,7 @@ public class GameSoundTests
     public void Every_row_of_the_sound_table_names_a_clip_the_game_makes_and_every_effect_sounds_different()
     {
         using var game = TestGame.BootToBattle();
-        var table = ConfigManager.GetConfig<ComponundWorld.Sound>()!;
+        var table = ConfigManager.GetConfig<global::Sound>()!;
         Assert.NotEmpty(table.tableList);
         foreach (var row in table.tableList) Assert.True(game.Host.Audio.HasClip(row.SoundAudioClip), row.SoundName);
         foreach (var name in new[] { SoundCues.BuyRider, SoundCues.MergeLanded, SoundCues.RideBigger, SoundCues.WorldUnlocked, SoundCues.CoinsArrived,
