@@ -237,12 +237,8 @@ public static class SoundSynth
         int count = Samples(length);
         for (int i = 0; i < count; i++)
         {
-            int at = from + i;
-            if (at >= buf.Length)
-            {
-                if (!wrap) break;
-                at -= buf.Length;
-            }
+            int at = Slot(buf, from + i, wrap);
+            if (at < 0) break;
             float t = i / (float)Rate;
             float tail = i > count - 200 ? (count - i) / 200f : 1f;
             float env = Attack(t, 0.006f) * MathF.Exp(-t / (length * 0.35f)) * tail;
@@ -258,17 +254,16 @@ public static class SoundSynth
         int count = Samples(length);
         for (int i = 0; i < count; i++)
         {
-            int at = from + i;
-            if (at >= buf.Length)
-            {
-                if (!wrap) break;
-                at -= buf.Length;
-            }
+            int at = Slot(buf, from + i, wrap);
+            if (at < 0) break;
             float x = i / (float)count;
             float env = MathF.Min(1f, x * 12f) * (1f - x) * (1f - x);
             buf[at] += amp * env * MathF.Sin(2 * MathF.PI * freq * i / Rate);
         }
     }
+
+    /// <summary>Where sample <paramref name="at"/> goes: past the end it wraps to the start (a loop) or is -1 (cut off).</summary>
+    private static int Slot(float[] buf, int at, bool wrap) => at < buf.Length ? at : wrap ? at - buf.Length : -1;
 
     /// <summary>White noise from a small fixed generator, so every run makes the same sounds.</summary>
     private static float Noise(ref uint seed)
