@@ -7,7 +7,7 @@ internal sealed class DesktopOptions
 {
     public const string Usage =
         "usage: whirligig [--headless] [--frames N] [--seconds S] [--seed N] [--data-dir DIR] [--screenshot FILE] " +
-        "[--msaa 0|4] [--width W] [--height H] [--report FILE] [--ads ready|none|fail|instant] [--audio-capture FILE.wav]";
+        "[--msaa 0|4] [--width W] [--height H] [--report FILE] [--ads ready|none|fail|instant] [--audio-capture FILE.wav] [--clock-offset S]";
 
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
@@ -32,6 +32,9 @@ internal sealed class DesktopOptions
     /// <summary>Hidden: print the measured frame rate on exit.</summary>
     public bool PrintFps { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>The game's clock reads this many seconds after the machine's (before, when negative).</summary>
+    public double ClockOffsetSeconds { get; private set; }
+    public TimeSpan ClockOffset => TimeSpan.FromSeconds(ClockOffsetSeconds);
     /// <summary>Hidden: start in world W at turn T with a full stage (--debug-world W --debug-turn T), for screenshots.</summary>
     public int DebugWorld { get; private set; }
     public int DebugTurn { get; private set; } = 1;
@@ -100,6 +103,7 @@ internal sealed class DesktopOptions
                         o.Ads = v;
                         break;
                     }
+                    case "--clock-offset": o.ClockOffsetSeconds = Offset(flag, Next()); break;
                     case "--no-vsync": o.VSync = false; break;
                     case "--demo-scene": o.DemoScene = true; break;
                     case "--bench-scene": o.BenchScene = true; break;
@@ -127,7 +131,7 @@ internal sealed class DesktopOptions
     }
 
     private static bool FlagTakesValue(string flag) => flag is "--frames" or "--seconds" or "--seed" or "--data-dir" or "--screenshot"
-        or "--report" or "--audio-capture" or "--width" or "--height" or "--msaa" or "--ads" or "--debug-world" or "--debug-turn";
+        or "--report" or "--audio-capture" or "--width" or "--height" or "--msaa" or "--ads" or "--debug-world" or "--debug-turn" or "--clock-offset";
 
     private static int PositiveInt(string flag, string text, bool allowZero)
     {
@@ -148,6 +152,15 @@ internal sealed class DesktopOptions
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) || !(f >= 0f) || float.IsInfinity(f))
             throw new FormatException($"{flag} takes a number of seconds, not \"{text}\"");
         return f;
+    }
+
+    /// <summary>Seconds either way, within a hundred years.</summary>
+    private static double Offset(string flag, string text)
+    {
+        const double limit = 100.0 * 366 * 24 * 3600;
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || double.IsNaN(s) || Math.Abs(s) > limit)
+            throw new FormatException($"{flag} takes a number of seconds (negative for earlier), not \"{text}\"");
+        return s;
     }
 
     private static string NonEmpty(string flag, string text)

@@ -27,7 +27,7 @@ internal static class DesktopServices
     public static void Install(IPreferenceStore store, DesktopOptions options, IHaptics haptics, IAudioDevice audio, IInputSource input)
     {
         EngineLoop.Reset();
-        Clock.UseSystemClock();
+        Clock.UseSystemClock(options.ClockOffset);
         Rng.Seed(options.Seed ?? (int)(Clock.NowTicks & 0x7FFFFFFF));
         Application.isHandheld = false;
         Application.isFocused = true;
@@ -66,7 +66,7 @@ internal static class DesktopServices
     {
         var wall = System.Diagnostics.Stopwatch.StartNew();
         using var store = OpenStore(options);
-        Clock.UseSystemClock();
+        Clock.UseSystemClock(options.ClockOffset);
         var hostOptions = new HeadlessOptions
         {
             Store = store,

@@ -44,6 +44,7 @@ public static class GameBoot
         WorldReport.AddTo(report);
         RideStats.AddTo(report);
         Task.TaskReport.AddTo(report);
+        report["offlineSeconds"] = Offline.OffLineManager.HasInstance ? Offline.OffLineManager.Instance.LastOfferSeconds : 0L;
         return report;
     }
 }

@@ -49,6 +49,40 @@ public class CommandLineTests
         Assert.True(root.GetProperty("errors").GetInt32() >= 0);
     }
 
+    /// <summary>A headless run's clock starts at the machine's and moves with game time; the second run starts ten minutes after the first ended.</summary>
+    [Fact]
+    public void A_second_run_over_the_same_store_with_the_clock_ten_minutes_later_is_offered_the_absence()
+    {
+        using var dir = new TempDir();
+        var first = dir.File("first.json");
+        var second = dir.File("second.json");
+
+        var run = DesktopProcess.RunWithoutDisplay("--headless", "--seconds", "30", "--data-dir", dir.Path, "--report", first);
+        Assert.True(run.ExitCode == 0, run.Errors);
+        run = DesktopProcess.RunWithoutDisplay("--headless", "--seconds", "5", "--data-dir", dir.Path, "--report", second, "--clock-offset", "630");
+        Assert.True(run.ExitCode == 0, run.Errors);
+
+        using (var json = JsonDocument.Parse(File.ReadAllText(first)))
+            Assert.Equal(0, json.RootElement.GetProperty("offlineSeconds").GetInt64());
+        using (var json = JsonDocument.Parse(File.ReadAllText(second)))
+        {
+            Assert.InRange(json.RootElement.GetProperty("offlineSeconds").GetInt64(), 300, 700);
+            Assert.Equal(0, json.RootElement.GetProperty("errors").GetInt32());
+        }
+        Assert.Contains("offlineTime:", run.Output + run.Errors);
+    }
+
+    [Theory]
+    [InlineData("soon")]
+    [InlineData("NaN")]
+    [InlineData("1e20")]
+    public void A_clock_offset_that_is_no_number_of_seconds_is_a_usage_error(string offset)
+    {
+        var run = DesktopProcess.RunWithoutDisplay("--clock-offset", offset);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("--clock-offset", run.Errors);
+    }
+
     [Fact]
     public void A_headless_run_given_seconds_stops_after_that_much_game_time()
     {

@@ -7,6 +7,7 @@ namespace Whirligig.Engine;
 public static class Clock
 {
     private static System.Func<System.DateTime>? source;
+    private static System.TimeSpan systemOffset;
     private static System.DateTime fixedNow = new(2026, 1, 1, 12, 0, 0, System.DateTimeKind.Local);
 
     /// <summary>The local date and time now.</summary>
@@ -15,8 +16,12 @@ public static class Clock
     /// <summary>Local date-time ticks now.</summary>
     public static long NowTicks => Now.Ticks;
 
-    /// <summary>Follows the machine's clock (the desktop host).</summary>
-    public static void UseSystemClock() => source = SystemNow;
+    /// <summary>Follows the machine's clock (the desktop host), read <paramref name="offset"/> later (earlier when negative).</summary>
+    public static void UseSystemClock(System.TimeSpan offset = default)
+    {
+        systemOffset = offset;
+        source = SystemNow;
+    }
 
     /// <summary>Pins the clock to a given instant (tests, headless runs).</summary>
     public static void Set(System.DateTime now)
@@ -28,10 +33,18 @@ public static class Clock
     /// <summary>Moves a pinned clock forward; a following clock ignores it.</summary>
     public static void Advance(System.TimeSpan by)
     {
-        if (source == null) fixedNow = fixedNow + by;
+        if (source == null) fixedNow = Shift(fixedNow, by);
     }
 
 #pragma warning disable RS0030 // the one sanctioned read of the machine's clock
-    private static System.DateTime SystemNow() => System.DateTime.Now;
+    private static System.DateTime SystemNow() => Shift(System.DateTime.Now, systemOffset);
 #pragma warning restore RS0030
+
+    /// <summary>An instant moved by an offset, held within the representable instants.</summary>
+    public static System.DateTime Shift(System.DateTime now, System.TimeSpan offset)
+    {
+        if (offset > System.TimeSpan.Zero && now.Ticks > System.DateTime.MaxValue.Ticks - offset.Ticks) return System.DateTime.MaxValue;
+        if (offset < System.TimeSpan.Zero && now.Ticks < System.DateTime.MinValue.Ticks - offset.Ticks) return System.DateTime.MinValue;
+        return now + offset;
+    }
 }

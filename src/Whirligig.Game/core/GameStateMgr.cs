@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Collections.Generic;
 using Buff;
+using Offline;
 using Whirligig.Engine;
 
 namespace ComponundWorld;
@@ -94,7 +95,8 @@ public sealed class GameStateMgr : Singleton<GameStateMgr>
         WorldManager.Instance.Init();
         // 3. tasks
         Task.TaskManager.Instance.Init();
-        // 4. offline earnings: OffLineManager.Instance.Init();  (its construction does the work)
+        // 4. offline earnings (its construction does the work)
+        OffLineManager.Instance.Init();
         // 5. tap speed-up
         TouchSpeedManager.Instance.Init();
         // 6. guide: its construction calls InitGuide, so the function is set first
@@ -117,7 +119,8 @@ public sealed class GameStateMgr : Singleton<GameStateMgr>
         // 3. worlds
         WorldManager.Instance.LoadScene();
         // 4. hidden forms: create UIOffline2, UIFlyReward and UILock through the form manager.
-        //    TODO(offline, flying rewards): UI.Instance.CreateForm<UIOffline2>(); UI.Instance.CreateForm<UIFlyReward>();
+        //    TODO(flying rewards): UI.Instance.CreateForm<UIFlyReward>();
+        UI.Instance.CreateForm<UIOffline2>();
         UI.Instance.CreateForm<UILock>();
     }
 

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Buff;
+using Offline;
 using Whirligig.Engine;
 using Whirligig.Engine.UI;
 
@@ -143,7 +144,9 @@ public sealed class UIMain : BaseUI
         double income = world.GetAllOnceGold() * 0.5 * (double)TouchSpeedManager.Instance.currentSpeed;
         if (income > 0)
         {
-            // TODO(offline): OffLineManager.Instance.CheckOfflineInfo(); OffLineManager.Instance.StartTime();
+            // the offer of an absence is looked at only once the game produces
+            OffLineManager.Instance.CheckOfflineInfo();
+            OffLineManager.Instance.StartTime();
         }
         if (lb_IncomePerSec != null) incomeLabel.Show(lb_IncomePerSec, income, "/s");
     }
