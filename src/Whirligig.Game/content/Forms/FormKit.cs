@@ -32,6 +32,17 @@ public static class FormKit
         return go;
     }
 
+    /// <summary>A card form: it pops in over a dimmed screen that blocks touches below, and shrinks away.</summary>
+    public static void PopOverDim(BaseUI form, UILayer layer = UILayer.ADDITION)
+    {
+        form.layer = layer;
+        form.isShowBg = true;
+        form.ShowEffectType = ShowEffectEnum.FormCenterAndFadeIn;
+        form.ShowEffectTime = 0.3f;
+        form.CloseEffectType = CloseEffectEnum.ToCenterAndFadeOut;
+        form.CloseEffectTime = 0.2f;
+    }
+
     /// <summary>A rectangle anchored at one point of its parent, with its pivot there too (unless given).</summary>
     public static RectTransform Rect(string name, Transform? parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {

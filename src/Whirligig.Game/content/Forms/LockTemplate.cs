@@ -15,12 +15,7 @@ internal static class LockTemplate
     {
         var root = FormRoot("UILock");
         var form = root.AddComponent<UILock>();
-        form.layer = UILayer.ADDITION;
-        form.isShowBg = true;
-        form.ShowEffectType = ShowEffectEnum.FormCenterAndFadeIn;
-        form.ShowEffectTime = 0.3f;
-        form.CloseEffectType = CloseEffectEnum.ToCenterAndFadeOut;
-        form.CloseEffectTime = 0.2f;
+        PopOverDim(form);
 
         var card = Panel("card", root.transform, Center, new Vector2(0f, 10f), new Vector2(620f, 820f), Hex("#FFF6E4")).rectTransform!;
         Image("inner", card, Center, new Vector2(0f, 40f), new Vector2(560f, 520f), GameSprites.Panel, Hex("#FFE7B8"));

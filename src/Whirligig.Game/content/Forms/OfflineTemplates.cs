@@ -20,9 +20,7 @@ internal static class OfflineTemplates
     {
         var root = FormRoot("UIOffline2");
         var form = root.AddComponent<UIOffline2>();
-        var card = Card(root, form, 620f, 760f);
-        form.lb_time = AwayLabel(card);
-        form.startNode = Treasure(card, out form.lb_money);
+        var card = Card(root, form, 620f, 760f, out form.lb_time, out form.startNode, out form.lb_money);
 
         var ad = Button("btnAD", card, Bottom, new Vector2(0f, 54f), new Vector2(420f, 124f), GameSprites.BtnGreen, CollectKey, 50, GameSprites.Video);
         Localise(ad);
@@ -38,9 +36,7 @@ internal static class OfflineTemplates
     {
         var root = FormRoot("UIOffline");
         var form = root.AddComponent<UIOffline>();
-        var card = Card(root, form, 660f, 820f);
-        form.lb_time = AwayLabel(card);
-        form.startNode = Treasure(card, out form.lb_money);
+        var card = Card(root, form, 660f, 820f, out form.lb_time, out form.startNode, out form.lb_money);
 
         var plain = Button("btnClose", card, Bottom, new Vector2(-212f, 52f), new Vector2(196f, 150f), GameSprites.BtnBlue, CollectKey, 34);
         Localise(plain);
@@ -57,19 +53,16 @@ internal static class OfflineTemplates
         return root;
     }
 
-    /// <summary>The card with its ribbon and title; the form pops in over a dimmed screen.</summary>
-    private static RectTransform Card(GameObject root, BaseUI form, float width, float height)
+    /// <summary>The card with its ribbon, title, time away and treasure; the form pops in over a dimmed screen.</summary>
+    private static RectTransform Card(GameObject root, BaseUI form, float width, float height, out Text? time, out Transform? start, out Text? amount)
     {
-        form.layer = UILayer.ADDITION;
-        form.isShowBg = true;
-        form.ShowEffectType = ShowEffectEnum.FormCenterAndFadeIn;
-        form.ShowEffectTime = 0.3f;
-        form.CloseEffectType = CloseEffectEnum.ToCenterAndFadeOut;
-        form.CloseEffectTime = 0.2f;
+        PopOverDim(form);
         var card = Panel("card", root.transform, Center, new Vector2(0f, 10f), new Vector2(width, height), Hex("#FFF6E4")).rectTransform!;
         var ribbon = Image("ribbon", card, Top, new Vector2(0f, 40f), new Vector2(width - 40f, 124f), GameSprites.BtnBlue, Color.white).rectTransform!;
         var title = ShadowLabel("lb_title", ribbon, Center, new Vector2(0f, 6f), new Vector2(width - 100f, 100f), TitleKey, 42, Color.white, drop: 4f);
         title.gameObject.AddComponent<LanguageComponent>().key = TitleKey;
+        time = AwayLabel(card);
+        start = Treasure(card, out amount);
         return card;
     }
 
