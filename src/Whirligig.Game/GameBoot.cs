@@ -16,6 +16,7 @@ public static class GameBoot
     public static void Boot()
     {
         GameStatics.ResetAll();
+        Resources.AddJsonMetadata(GameTablesJson.Default);
         RegisterContent();
         Whirligig.Game.Content.RideDebug.ApplyPending();
         new GameObject(GameManagerName).AddComponent<GameManager>();

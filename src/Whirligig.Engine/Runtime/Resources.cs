@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Whirligig.Engine;
 
@@ -15,6 +16,7 @@ public static class Resources
     private static readonly Dictionary<string, object> cache = new(StringComparer.Ordinal);
     private static readonly HashSet<string> building = new(StringComparer.Ordinal);
     private static JsonSerializerOptions? jsonOptions;
+    private static readonly List<IJsonTypeInfoResolver> jsonMetadata = new();
 
     /// <summary>The folder that holds the data folders (Config/...); by default "content" beside the program.</summary>
     public static string ContentRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
@@ -138,6 +140,17 @@ public static class Resources
         return null;
     }
 
+    /// <summary>
+    /// Adds compiled readers for data classes (a source-generated JSON context), asked before
+    /// reflection; for the same rules as <see cref="JsonOptions"/>. Kept for the process.
+    /// </summary>
+    public static void AddJsonMetadata(IJsonTypeInfoResolver resolver)
+    {
+        if (resolver == null || jsonMetadata.Contains(resolver)) return;
+        jsonMetadata.Add(resolver);
+        jsonOptions = null;
+    }
+
     /// <summary>The reading rules for data: public fields included, trailing commas and comments allowed, paths to templates resolved.</summary>
     public static JsonSerializerOptions JsonOptions => jsonOptions ??= CreateOptions();
 
@@ -150,6 +163,10 @@ public static class Resources
             AllowTrailingCommas = true,
             NumberHandling = JsonNumberHandling.AllowReadingFromString,
         };
+        var resolvers = new IJsonTypeInfoResolver[jsonMetadata.Count + 1];
+        jsonMetadata.CopyTo(resolvers);
+        resolvers[^1] = new DefaultJsonTypeInfoResolver();
+        options.TypeInfoResolver = JsonTypeInfoResolver.Combine(resolvers);
         options.Converters.Add(new JsonStringEnumConverter());
         options.Converters.Add(new ResourcePathConverterFactory());
         return options;

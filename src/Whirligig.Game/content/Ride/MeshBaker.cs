@@ -15,45 +15,66 @@ internal static class MeshBaker
     /// <summary>The desktop draws a mesh of at most this many vertices; a colour that needs more gets a second mesh.</summary>
     private const int VertexLimit = 60000;
 
+    /// <summary>One baked mesh: its renderers' look, and its arrays once their sizes are known.</summary>
     private sealed class Batch
     {
-        public readonly List<Vector3> vertices = new();
-        public readonly List<Vector3> normals = new();
-        public readonly List<Vector2> uv = new();
-        public readonly List<int> triangles = new();
+        public int vertexCount, indexCount, filledVertices, filledIndices;
+        public Vector3[] vertices = Array.Empty<Vector3>();
+        public Vector3[] normals = Array.Empty<Vector3>();
+        public Vector2[] uv = Array.Empty<Vector2>();
+        public int[] triangles = Array.Empty<int>();
         public Color color, emissive;
         public bool castShadows;
     }
 
     /// <summary>
     /// Bakes the renderers below <paramref name="group"/> (its own included); the subtrees whose root
-    /// <paramref name="keep"/> accepts are left as they are.
+    /// <paramref name="keep"/> accepts are left as they are. A first pass sorts the renderers into
+    /// meshes and counts them, so each mesh's arrays are made once at their size: a ride bakes
+    /// tens of thousands of vertices, and growing lists for them cost more than the baking.
     /// </summary>
     public static void Bake(Transform group, Func<Transform, bool>? keep = null)
     {
         var renderers = new List<MeshRenderer>();
         Collect(group, group, keep, renderers);
         if (renderers.Count < 2) return;
-        var toGroup = group.worldToLocalMatrix;
         var batches = new List<Batch>();
-        foreach (var r in renderers)
+        var batchOf = new Batch[renderers.Count];
+        for (int r = 0; r < renderers.Count; r++)
         {
-            var mesh = r.mesh!;
-            var batch = Open(batches, r, mesh.vertexCount);
-            var m = toGroup * r.transform.localToWorldMatrix;
+            var mesh = renderers[r].mesh!;
+            var batch = batchOf[r] = Open(batches, renderers[r], mesh.vertexCount);
+            batch.vertexCount += mesh.vertexCount;
+            batch.indexCount += mesh.triangles.Length;
+        }
+        foreach (var b in batches)
+        {
+            b.vertices = new Vector3[b.vertexCount];
+            b.normals = new Vector3[b.vertexCount];
+            b.uv = new Vector2[b.vertexCount];
+            b.triangles = new int[b.indexCount];
+        }
+        var toGroup = group.worldToLocalMatrix;
+        for (int r = 0; r < renderers.Count; r++)
+        {
+            var mesh = renderers[r].mesh!;
+            var batch = batchOf[r];
+            var m = toGroup * renderers[r].transform.localToWorldMatrix;
             var normalMatrix = m.inverse.transpose;
-            int offset = batch.vertices.Count;
+            int offset = batch.filledVertices;
             var v = mesh.vertices;
             var n = mesh.normals;
             var uv = mesh.uv;
             for (int i = 0; i < v.Length; i++)
             {
-                batch.vertices.Add(m.MultiplyPoint3x4(v[i]));
-                batch.normals.Add(i < n.Length ? normalMatrix.MultiplyVector(n[i]).normalized : Vector3.up);
-                batch.uv.Add(i < uv.Length ? uv[i] : default);
+                batch.vertices[offset + i] = m.MultiplyPoint3x4(v[i]);
+                batch.normals[offset + i] = i < n.Length ? normalMatrix.MultiplyVector(n[i]).normalized : Vector3.up;
+                batch.uv[offset + i] = i < uv.Length ? uv[i] : default;
             }
+            batch.filledVertices += v.Length;
             var tris = mesh.triangles;
-            for (int i = 0; i < tris.Length; i++) batch.triangles.Add(offset + tris[i]);
+            for (int i = 0; i < tris.Length; i++) batch.triangles[batch.filledIndices + i] = offset + tris[i];
+            batch.filledIndices += tris.Length;
         }
         foreach (var r in renderers) EngineObject.DestroyImmediate(r);
         for (int i = 0; i < batches.Count; i++)
@@ -61,10 +82,10 @@ internal static class MeshBaker
             var b = batches[i];
             var baked = new Mesh(group.name + "_baked" + i)
             {
-                vertices = b.vertices.ToArray(),
-                normals = b.normals.ToArray(),
-                uv = b.uv.ToArray(),
-                triangles = b.triangles.ToArray(),
+                vertices = b.vertices,
+                normals = b.normals,
+                uv = b.uv,
+                triangles = b.triangles,
             };
             var go = new GameObject("Baked" + i);
             go.transform.SetParent(group, false);
@@ -82,7 +103,7 @@ internal static class MeshBaker
         for (int i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
-            if (b.color == r.color && b.emissive == r.emissive && b.castShadows == r.castShadows && b.vertices.Count + vertexCount <= VertexLimit)
+            if (b.color == r.color && b.emissive == r.emissive && b.castShadows == r.castShadows && b.vertexCount + vertexCount <= VertexLimit)
                 return b;
         }
         var made = new Batch { color = r.color, emissive = r.emissive, castShadows = r.castShadows };

@@ -99,14 +99,29 @@ public static class GameSprites
     /// <summary>The picture of that name (drawn on first use), or null for a name that is not one of ours.</summary>
     public static Sprite? Get(string name) => Resources.Load<Sprite>(Path(name));
 
-    /// <summary>Registers every picture's builder at its path.</summary>
+    private static System.Threading.Tasks.Task<Sprite>[]? painting;
+
+    /// <summary>
+    /// Registers every picture at its path. The pictures are painted once per process, all at once
+    /// on the thread pool as soon as the first boot registers them (a painter touches nothing but
+    /// its own pixels), so the boot's first frames do not wait for them one after another; loading
+    /// one waits only for its own painting.
+    /// </summary>
     public static void Register()
     {
+        painting ??= StartPainting();
         for (int i = 0; i < All.Count; i++)
         {
-            var (name, build) = All[i];
-            Resources.Register(Path(name), build);
+            var task = painting[i];
+            Resources.Register(Path(All[i].name), () => task.GetAwaiter().GetResult());
         }
+    }
+
+    private static System.Threading.Tasks.Task<Sprite>[] StartPainting()
+    {
+        var tasks = new System.Threading.Tasks.Task<Sprite>[All.Count];
+        for (int i = 0; i < tasks.Length; i++) tasks[i] = System.Threading.Tasks.Task.Run(All[i].build);
+        return tasks;
     }
 
     internal static Color Hex(string hex) => Color.FromHex(hex, out var c) ? c : Color.white;
