@@ -187,6 +187,7 @@ internal static class MainScreenBuilder
         btn.lb_Cost = PricePill(main, BottomCentre, new Vector2(0f, 16f), new Vector2(CardWidth - 28f, 58f), 38, out btn.costIcon);
 
         AddShadeAndFree(rt, btn, new Vector2(0f, 6f));
+        AddRefusedShake(rt, btn);
         return btn;
     }
 
@@ -206,7 +207,17 @@ internal static class MainScreenBuilder
         btn.lb_Cost = PricePill(main, BottomLeft, new Vector2(108f, 14f), new Vector2(196f, 48f), 34, out btn.costIcon);
 
         AddShadeAndFree(rt, btn, new Vector2(0f, 4f));
+        AddRefusedShake(rt, btn);
         return btn;
+    }
+
+    /// <summary>A click on the card while it cannot act shakes the whole card and flashes its price pill.</summary>
+    private static void AddRefusedShake(RectTransform card, MainBtnComponent btn)
+    {
+        var shake = card.gameObject.AddComponent<RefusedClickShake>();
+        shake.button = btn.Btn_Main;
+        shake.shaken = card;
+        shake.pill = btn.lb_Cost!.transform.parent!.GetComponent<Image>();
     }
 
     /// <summary>The price on a dark pill, a coin before it.</summary>

@@ -56,20 +56,28 @@ public static class MainScreenKeys
     private static void PressAction(MainBtnComponent? button)
     {
         if (button == null || !button.isActiveAndEnabled) return;
-        if (!Press(button.Btn_Main) && button.btn_free1 != null && button.btn_free1.gameObject.activeInHierarchy) Press(button.btn_free1);
+        if (Press(button.Btn_Main)) return;
+        if (button.btn_free1 != null && button.btn_free1.gameObject.activeInHierarchy) Press(button.btn_free1);
+        // a card that can do nothing answers the key as it answers a click: it shakes
+        else if (button.Btn_Main is { interactable: false } main && main.isActiveAndEnabled && IsUncovered(main)) main.onRefusedClick.Invoke();
     }
 
     /// <summary>Presses a button if a pointer could: live, interactable and the top-most thing at its centre.</summary>
     private static bool Press(Button? button)
     {
-        if (button == null || !button.IsAlive() || !button.IsInteractable()) return false;
+        if (button == null || !button.IsAlive() || !button.IsInteractable() || !IsUncovered(button)) return false;
+        button.onClick.Invoke();
+        return true;
+    }
+
+    /// <summary>Whether the button's face is the top-most thing at its centre, as a pointer there would find it.</summary>
+    private static bool IsUncovered(Button button)
+    {
         var events = EventSystem.current;
         var face = button.targetGraphic;
         if (events == null || face == null) return false;
         var top = events.RaycastAt(face.GetScreenRect().center);
-        if (top == null || !IsWithin(top.transform, button.transform)) return false;
-        button.onClick.Invoke();
-        return true;
+        return top != null && IsWithin(top.transform, button.transform);
     }
 
     private static bool IsWithin(Transform t, Transform button)
