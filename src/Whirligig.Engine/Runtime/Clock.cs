@@ -10,8 +10,10 @@ public static class Clock
     private static System.TimeSpan systemOffset;
     private static System.DateTime fixedNow = new(2026, 1, 1, 12, 0, 0, System.DateTimeKind.Local);
 
+    private static System.TimeSpan stepped;
+
     /// <summary>The local date and time now.</summary>
-    public static System.DateTime Now => source != null ? source() : fixedNow;
+    public static System.DateTime Now => Shift(source != null ? source() : fixedNow, stepped);
 
     /// <summary>Local date-time ticks now.</summary>
     public static long NowTicks => Now.Ticks;
@@ -21,6 +23,7 @@ public static class Clock
     {
         systemOffset = offset;
         source = SystemNow;
+        stepped = System.TimeSpan.Zero;
     }
 
     /// <summary>Pins the clock to a given instant (tests, headless runs).</summary>
@@ -28,7 +31,11 @@ public static class Clock
     {
         source = null;
         fixedNow = now;
+        stepped = System.TimeSpan.Zero;
     }
+
+    /// <summary>Moves the clock forward from now on, whether it is pinned or follows the machine (the debug panel's clock step).</summary>
+    public static void StepForward(System.TimeSpan by) => stepped += by;
 
     /// <summary>Moves a pinned clock forward; a following clock ignores it.</summary>
     public static void Advance(System.TimeSpan by)

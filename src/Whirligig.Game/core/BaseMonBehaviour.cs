@@ -76,6 +76,7 @@ public abstract class BaseMonBehaviour : Behaviour
 
     public void Log(string message)
     {
+        if (LogClass.InfoListener != null) LogClass.Log(message, TypeNames.Of(GetType()), name);
     }
 
     public void WarnLog(string message) => LogClass.WarnLog(message, TypeNames.Of(GetType()), name);

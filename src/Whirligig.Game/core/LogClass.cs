@@ -1,3 +1,4 @@
+using System;
 using Whirligig.Engine;
 
 namespace ComponundWorld;
@@ -10,13 +11,21 @@ namespace ComponundWorld;
 /// </summary>
 public class LogClass
 {
-    public static void Log(string message, string className)
+    /// <summary>
+    /// Hears the informational lines, which otherwise go nowhere: set by a test or a developer's
+    /// console, never by the game, so that without it an informational line costs nothing.
+    /// </summary>
+    public static Action<string>? InfoListener;
+
+    static LogClass()
     {
+        GameStatics.Register(static () => InfoListener = null);
     }
 
+    public static void Log(string message, string className) => InfoListener?.Invoke(LogMessage(message, className));
+
     public static void Log(string message, string className, string transformName)
-    {
-    }
+        => InfoListener?.Invoke(LogMessage(message, className, transformName));
 
     public static void WarnLog(string message, string className) => Debug.LogWarning(LogMessage(message, className));
 
@@ -35,6 +44,7 @@ public class LogClass
 
     public void Log(string message)
     {
+        if (InfoListener != null) Log(message, TypeNames.Of(GetType()));
     }
 
     public void WarnLog(string message) => WarnLog(message, TypeNames.Of(GetType()));

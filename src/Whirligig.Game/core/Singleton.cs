@@ -42,6 +42,7 @@ public abstract class Singleton<T> : ISingleton where T : Singleton<T>, new()
 
     public void Log(string message)
     {
+        if (LogClass.InfoListener != null) LogClass.Log(message, TypeNames.Of(GetType()));
     }
 
     public void WarnLog(string message) => LogClass.WarnLog(message, TypeNames.Of(GetType()));

@@ -30,6 +30,16 @@ public static class GameSprites
     public const string Income = "Income";
     public const string Star = "Star";
 
+    /// <summary>The menu's icons and the lucky wheel's face and pointer.</summary>
+    public const string MenuTasks = "MenuTasks";
+    public const string MenuStore = "MenuStore";
+    public const string MenuWheel = "MenuWheel";
+    public const string MenuTrophy = "MenuTrophy";
+    public const string MenuGear = "MenuGear";
+    public const string MenuBars = "MenuBars";
+    public const string WheelFaceName = "WheelFace";
+    public const string WheelPointerName = "WheelPointer";
+
     /// <summary>Button faces, 9-sliced: a rounded, lit face over a darker lip.</summary>
     public const string BtnGreen = "BtnGreen";
     public const string BtnOrange = "BtnOrange";
@@ -77,6 +87,14 @@ public static class GameSprites
         (SizeUp, IconPictures.SizeUp),
         (Income, IconPictures.Income),
         (Star, IconPictures.StarIcon),
+        (MenuTasks, MenuPictures.Tasks),
+        (MenuStore, MenuPictures.Store),
+        (MenuWheel, MenuPictures.Wheel),
+        (MenuTrophy, MenuPictures.Trophy),
+        (MenuGear, MenuPictures.Gear),
+        (MenuBars, MenuPictures.Menu),
+        (WheelFaceName, MenuPictures.WheelFace),
+        (WheelPointerName, MenuPictures.WheelPointer),
         (BtnGreen, () => PanelPictures.Button(BtnGreen, "#2FAE3A", "#6EDC5E", "#1E8A2B")),
         (BtnOrange, () => PanelPictures.Button(BtnOrange, "#F08A1C", "#FFC04A", "#C2600C")),
         (BtnBlue, () => PanelPictures.Button(BtnBlue, "#2B86E8", "#5CC0FF", "#1C5FB0")),
