@@ -7,7 +7,7 @@ internal sealed class DesktopOptions
 {
     public const string Usage =
         "usage: whirligig [--headless] [--frames N] [--seconds S] [--seed N] [--data-dir DIR] [--screenshot FILE] " +
-        "[--msaa 0|4] [--width W] [--height H] [--report FILE] [--ads ready|none|fail|instant] [--audio-capture FILE.wav] [--clock-offset S]";
+        "[--msaa 0|4] [--width W] [--height H] [--report FILE] [--ads ready|none|fail|instant] [--audio-capture FILE.wav] [--clock-offset S] [--debug-panel]";
 
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
@@ -40,6 +40,8 @@ internal sealed class DesktopOptions
     public int DebugTurn { get; private set; } = 1;
     /// <summary>Hidden: a tap on the ride every sixth of a second, so the speed factor stays at 2 (--debug-taps).</summary>
     public bool DebugTaps { get; private set; }
+    /// <summary>The debug panel (frame rate and developer commands) from the start, as F3 shows it.</summary>
+    public bool DebugPanel { get; private set; }
 
     /// <summary>The store's folder: --data-dir, else $XDG_DATA_HOME/whirligig, else ~/.local/share/whirligig.</summary>
     public string ResolveDataDir()
@@ -112,6 +114,7 @@ internal sealed class DesktopOptions
                     case "--debug-world": o.DebugWorld = PositiveInt(flag, Next(), allowZero: false); break;
                     case "--debug-turn": o.DebugTurn = PositiveInt(flag, Next(), allowZero: false); break;
                     case "--debug-taps": o.DebugTaps = true; break;
+                    case "--debug-panel": o.DebugPanel = true; break;
                     case "--help":
                     case "-h":
                         o.Help = true;

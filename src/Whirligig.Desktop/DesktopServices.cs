@@ -52,6 +52,7 @@ internal static class DesktopServices
             else
             {
                 if (options.DebugWorld > 0) Whirligig.Game.Content.RideDebug.Request(options.DebugWorld, options.DebugTurn);
+                ComponundWorld.UIFPS.OpenAtStart = options.DebugPanel;
                 DesktopGame.Boot();
             }
         }

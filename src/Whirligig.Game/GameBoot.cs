@@ -18,6 +18,7 @@ public static class GameBoot
         GameStatics.ResetAll();
         Resources.AddJsonMetadata(GameTablesJson.Default);
         RegisterContent();
+        GameDebugCommands.Register();
         Whirligig.Game.Content.RideDebug.ApplyPending();
         new GameObject(GameManagerName).AddComponent<GameManager>();
         Whirligig.Game.Content.MainScene.Build();
@@ -32,6 +33,8 @@ public static class GameBoot
         Whirligig.Game.Content.FormsContent.Register();
         Whirligig.Game.Content.MainContent.Register();
         Whirligig.Game.Content.SoundContent.Register();
+        Whirligig.Game.Content.SpinTemplate.Register();
+        Whirligig.Game.Content.DebugPanelTemplate.Register();
     }
 
     /// <summary>What a host's run report says about the game.</summary>
@@ -46,6 +49,8 @@ public static class GameBoot
         RideStats.AddTo(report);
         Task.TaskReport.AddTo(report);
         report["offlineSeconds"] = Offline.OffLineManager.HasInstance ? Offline.OffLineManager.Instance.LastOfferSeconds : 0L;
+        report["formsShown"] = UI.HasInstance ? UI.Instance.formsShown.ToArray() : System.Array.Empty<string>();
+        report["formsOpen"] = UI.HasInstance ? UI.Instance.ShownFormNames() : System.Array.Empty<string>();
         return report;
     }
 }

@@ -85,6 +85,12 @@ public sealed class ScriptedInput : IInputSource
         for (int i = 0; i < frameCount; i++) Enqueue(position, TouchPhase.Stationary, true);
     }
 
+    /// <summary>The mouse resting over a point for some frames, no button held (a hover; for a mouse, not a finger).</summary>
+    public void Hover(Vector2 position, int frameCount)
+    {
+        for (int i = 0; i < frameCount; i++) frames.Enqueue(new Frame { count = 1, p0 = position, phase0 = TouchPhase.Moved, mouseDown = false });
+    }
+
     /// <summary>Two fingers about a centre, their distance going from one value to another.</summary>
     public void Pinch(Vector2 centre, float startDistance, float endDistance, int moveFrames = 10)
     {

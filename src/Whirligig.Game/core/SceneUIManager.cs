@@ -15,6 +15,7 @@ public sealed class SceneUIManager : Singleton<SceneUIManager>
             case SceneType.Battle:
                 UI.Instance.ShowForm<UIEffect>();
                 UI.Instance.ShowForm<UIMain>();
+                if (UIFPS.OpenAtStart) UI.Instance.ShowForm<UIFPS>();
                 break;
             case SceneType.Loading:
                 UI.Instance.ShowForm<UILoading>();

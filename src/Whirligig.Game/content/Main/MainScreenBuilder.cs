@@ -46,6 +46,7 @@ internal static class MainScreenBuilder
         form.btnSizeUp = BuildCard(rt, "btnSizeUp", MainBtnComponent.BtnType.SizeUp, 1, "BtnBlue", "SizeUp", MainTexts.SizeUp);
         form.btnIncome = BuildCard(rt, "btnIncome", MainBtnComponent.BtnType.InCome, 2, "BtnOrange", "Income", MainTexts.Income);
         form.btnMerge = BuildMerge(rt);
+        MenuBuilder.Build(rt);
         return root;
     }
 

@@ -16,6 +16,9 @@ public sealed class UIFPS : BaseUI
     public const string OpenButtonText = "∨";
     public const float MeasureSeconds = 0.5f;
 
+    /// <summary>Brings the panel up (read by the play screen's menu) and hides it again (read here).</summary>
+    public const KeyCode ToggleKey = KeyCode.F3;
+
     /// <summary>One developer command: its button's label and what it does.</summary>
     public sealed class GMInfo
     {
@@ -41,6 +44,10 @@ public sealed class UIFPS : BaseUI
 
     // the label's texts by tenths of a frame a second, so a steady rate builds no string
     private readonly Dictionary<int, string> fpsTexts = new();
+    private int shownFrame = -1;
+
+    /// <summary>Set by a host (--debug-panel) before the boot: the panel shows with the play screen.</summary>
+    public static bool OpenAtStart;
 
     public static string getPath() => "UI/UIFPS";
 
@@ -51,6 +58,18 @@ public sealed class UIFPS : BaseUI
         var registered = DebugCommands.All;
         for (int i = 0; i < registered.Count; i++) AddGMInfo(registered[i]);
     }
+
+    /// <summary>Whether the panel is up.</summary>
+    public static bool IsShown
+    {
+        get
+        {
+            var panel = UI.HasInstance ? UI.Instance.GetForm<UIFPS>(false) : null;
+            return panel != null && panel.uiCanvas != null && panel.uiCanvas.isShow && !panel.IsClosing;
+        }
+    }
+
+    public override void OnShow<K>(List<K> args) => shownFrame = Time.frameCount;
 
     public void AddGMInfo(GMInfo info) => list.Add(info);
 
@@ -64,6 +83,12 @@ public sealed class UIFPS : BaseUI
 
     public override void OnUpdate()
     {
+        // the key that brought the panel up this frame does not also put it away
+        if (Input.GetKeyDown(ToggleKey) && Time.frameCount != shownFrame && !IsClosing)
+        {
+            CloseForm();
+            return;
+        }
         Measure();
         Draw();
     }

@@ -30,6 +30,9 @@ public sealed class UI : SingletonMonoBehavior<UI>
     /// <summary>The camera that draws every form.</summary>
     [RuntimeOnly] public Camera? UICamera;
 
+    /// <summary>The class names of the forms shown so far, in the order of their first showing (for a run's report).</summary>
+    [RuntimeOnly] public List<string> formsShown = new();
+
     /// <summary>When set, the dimming background put behind forms that ask for one.</summary>
     public GameObject? copyBg;
 
@@ -61,10 +64,29 @@ public sealed class UI : SingletonMonoBehavior<UI>
         bool opening = !showUIList.Contains(canvas);
         AddShowingForm(canvas);
         canvas.ShowActive(true);
+        NoteShown(typeof(T).Name);
         canvas.baseUI.ShowForm(args);
         if (opening) FormOpened?.Invoke(canvas.baseUI);
         return canvas;
     }
+
+    /// <summary>
+    /// Shows the form of the class of that name, without arguments: for widgets that name the form
+    /// they open, such as the menu's buttons. Null, with an error, when no form class has the name.
+    /// </summary>
+    public UICanvas? ShowForm(string className)
+    {
+        var show = FormByName.Find(className);
+        if (show == null)
+        {
+            ErrLog("没有找到界面:" + className);
+            return null;
+        }
+        return show(this);
+    }
+
+    /// <summary>Whether a form class of that name exists.</summary>
+    public static bool HasFormClass(string className) => FormByName.Find(className) != null;
 
     /// <summary>Shows the form with one argument.</summary>
     public UICanvas? ShowForm<T, K>(K arg) where T : BaseUI, new() => ShowForm<T, K>(new List<K>(1) { arg });
@@ -144,6 +166,21 @@ public sealed class UI : SingletonMonoBehavior<UI>
 
     public int GetShowFormCount() => showUIList.Count;
 
+    /// <summary>The class names of the forms shown now, in the order they were shown.</summary>
+    public string[] ShownFormNames()
+    {
+        var names = new string[showUIList.Count];
+        for (int i = 0; i < names.Length; i++) names[i] = showUIList[i].baseUI != null ? showUIList[i].baseUI!.GetType().Name : "";
+        return names;
+    }
+
+    private void NoteShown(string className)
+    {
+        for (int i = 0; i < formsShown.Count; i++)
+            if (formsShown[i] == className) return;
+        formsShown.Add(className);
+    }
+
     public void AddShowingForm(UICanvas formNode)
     {
         if (!showUIList.Contains(formNode)) showUIList.Add(formNode);
@@ -221,6 +258,31 @@ public sealed class UI : SingletonMonoBehavior<UI>
         var go = new GameObject(name);
         go.transform.SetParent(transform, false);
         return go;
+    }
+
+    /// <summary>The show operation of each form class by its name, found once per name.</summary>
+    private static class FormByName
+    {
+        private static readonly Dictionary<string, Func<UI, UICanvas?>?> found = new();
+
+        public static Func<UI, UICanvas?>? Find(string className)
+        {
+            if (found.TryGetValue(className, out var show)) return show;
+            show = Build(className);
+            found[className] = show;
+            return show;
+        }
+
+        private static Func<UI, UICanvas?>? Build(string className)
+        {
+            foreach (var type in typeof(UI).Assembly.GetTypes())
+            {
+                if (type.Name != className || type.IsAbstract || !typeof(BaseUI).IsAssignableFrom(type) || type.GetConstructor(Type.EmptyTypes) == null) continue;
+                var generic = typeof(UI).GetMethod(nameof(ShowForm), 1, Type.EmptyTypes);
+                return (Func<UI, UICanvas?>)generic!.MakeGenericMethod(type).CreateDelegate(typeof(Func<UI, UICanvas?>));
+            }
+            return null;
+        }
     }
 
     /// <summary>The template path of each form type, found once.</summary>

@@ -1,0 +1,19 @@
+using Whirligig.Engine;
+using Whirligig.Engine.UI;
+
+namespace ComponundWorld;
+
+/// <summary>Draws a red dot badge: hidden at 0, the count up to 99, then "99+".</summary>
+internal static class MenuBadge
+{
+    public const int MaxShown = 99;
+    public const string Overflow = "99+";
+
+    public static void Show(GameObject? badge, Text? label, NumberLabel text, int count)
+    {
+        if (badge != null) badge.SetActive(count > 0);
+        if (label == null || count <= 0) return;
+        if (count > MaxShown) label.text = Overflow;
+        else text.ShowCount(label, count);
+    }
+}
