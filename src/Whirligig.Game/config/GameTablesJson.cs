@@ -19,6 +19,7 @@ namespace Whirligig.Game;
 [JsonSerializable(typeof(global::LanguageConfig))]
 [JsonSerializable(typeof(global::Sound))]
 [JsonSerializable(typeof(global::SpriteConfig))]
+[JsonSerializable(typeof(global::SpinConfig))]
 [JsonSerializable(typeof(ComponundWorld.SeatManConfig))]
 [JsonSerializable(typeof(ComponundWorld.WorldConfig))]
 [JsonSerializable(typeof(ComponundWorld.WorldConfigPrefab))]

@@ -12,6 +12,7 @@ public class CompiledTableReaderTests
     [Theory]
     [InlineData(typeof(WorldConfig))]
     [InlineData(typeof(LanguageConfig))]
+    [InlineData(typeof(SpinConfig))]
     public void A_compiled_reader_gives_the_rows_reflection_gives(Type table)
     {
         var file = Path.Combine(TestGame.DefaultContentRoot, "Config", table.FullName + ".json");
