@@ -153,7 +153,7 @@ public sealed class TestPanelWithBg : BaseUI
 
     public static void Register() => Resources.Register(Path, () =>
     {
-        var root = Whirligig.Game.Content.FormKit.FormRoot("TestPanelWithBg");
+        var root = Whirligig.Game.Content.ScreenKit.FormRoot("TestPanelWithBg");
         root.AddComponent<TestPanelWithBg>().isShowBg = true;
         return root;
     });

@@ -2,7 +2,7 @@ using ComponundWorld;
 using Whirligig.Engine;
 using Whirligig.Engine.UI;
 using Whirligig.Game.Content;
-using static Whirligig.Game.Content.FormKit;
+using static Whirligig.Game.Content.ScreenKit;
 
 namespace Whirligig.Game.Tests.Forms;
 

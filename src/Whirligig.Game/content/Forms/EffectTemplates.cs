@@ -2,7 +2,7 @@ using BufferPool;
 using ComponundWorld;
 using Whirligig.Engine;
 using Whirligig.Engine.UI;
-using static Whirligig.Game.Content.FormKit;
+using static Whirligig.Game.Content.ScreenKit;
 
 namespace Whirligig.Game.Content;
 

@@ -1,7 +1,7 @@
 using ComponundWorld;
 using Whirligig.Engine;
 using Whirligig.Engine.UI;
-using static Whirligig.Game.Content.MainKit;
+using static Whirligig.Game.Content.ScreenKit;
 
 namespace Whirligig.Game.Content;
 
@@ -27,10 +27,8 @@ internal static class MainScreenBuilder
 
     public static GameObject Build()
     {
-        var root = new GameObject("UIMain", typeof(RectTransform));
+        var root = FormRoot("UIMain");
         var rt = (RectTransform)root.transform;
-        rt.Stretch();
-        root.layer = 5;
         var form = root.AddComponent<UIMain>();
         form.layer = UILayer.BACKGROUND;
 
@@ -53,14 +51,14 @@ internal static class MainScreenBuilder
     /// <summary>Gold, the coin where flying gold lands, and the income per second beneath.</summary>
     private static void BuildGold(RectTransform parent, UIMain form)
     {
-        var panel = Node(parent, "GoldPanel", TopLeft, new Vector2(Margin, -Margin), new Vector2(350f, TopRowHeight), TopLeft);
+        var panel = Rect("GoldPanel", parent, TopLeft, new Vector2(Margin, -Margin), new Vector2(350f, TopRowHeight), TopLeft);
         Shadow(panel);
-        Panel(Fill(panel, "Bg"), "Panel", Glass);
-        var icon = Node(panel, "GoldIcon", Left, new Vector2(58f, 0f), new Vector2(88f, 88f), Centre);
+        Image(Fill("Bg", panel), "Panel", Glass);
+        var icon = Rect("GoldIcon", panel, Left, new Vector2(58f, 0f), new Vector2(88f, 88f), Center);
         Picture(icon, "Coin", Gold);
         form.imgIcon = icon;
-        form.lb_Money = WithShadow(FittedLabel(Fill(panel, "lb_Money", 112f, 46f, 16f, 6f), "0", 54, 30, White, TextAnchor.MiddleLeft));
-        form.lb_IncomePerSec = FittedLabel(Fill(panel, "lb_IncomePerSec", 114f, 8f, 16f, 66f), "", 32, 20, IncomeGreen, TextAnchor.MiddleLeft);
+        form.lb_Money = WithShadow(FittedLabel(Fill("lb_Money", panel, 112f, 46f, 16f, 6f), "0", 54, 30, White, TextAnchor.MiddleLeft));
+        form.lb_IncomePerSec = FittedLabel(Fill("lb_IncomePerSec", panel, 114f, 8f, 16f, 66f), "", 32, 20, IncomeGreen, TextAnchor.MiddleLeft);
     }
 
     /// <summary>
@@ -69,12 +67,12 @@ internal static class MainScreenBuilder
     /// </summary>
     private static void BuildDiamonds(RectTransform parent, UIMain form)
     {
-        var panel = Node(parent, "DiamondPanel", TopRight, new Vector2(-Margin, -Margin), new Vector2(200f, 84f), TopRight);
+        var panel = Rect("DiamondPanel", parent, TopRight, new Vector2(-Margin, -Margin), new Vector2(200f, 84f), TopRight);
         Shadow(panel);
-        Panel(Fill(panel, "Bg"), "Panel", Glass);
-        var icon = Node(panel, UIEffect.DiamondTargetName, Left, new Vector2(44f, 0f), new Vector2(66f, 66f), Centre);
+        Image(Fill("Bg", panel), "Panel", Glass);
+        var icon = Rect(UIEffect.DiamondTargetName, panel, Left, new Vector2(44f, 0f), new Vector2(66f, 66f), Center);
         Picture(icon, "Diamond", new Color(0.35f, 0.85f, 1f, 1f));
-        form.lb_Diamond = FittedLabel(Fill(panel, "lb_Diamond", 86f, 6f, 14f, 6f), "0", 42, 24, White, TextAnchor.MiddleLeft);
+        form.lb_Diamond = FittedLabel(Fill("lb_Diamond", panel, 86f, 6f, 14f, 6f), "0", 42, 24, White, TextAnchor.MiddleLeft);
     }
 
     /// <summary>
@@ -83,20 +81,20 @@ internal static class MainScreenBuilder
     /// </summary>
     private static void BuildWorldBar(RectTransform parent, UIMain form)
     {
-        var bar = Node(parent, "WorldBar", TopCentre, new Vector2(0f, -(Margin + TopRowHeight + 16f)), new Vector2(200f, 78f), TopCentre);
-        var name = Fill(bar, "WorldName");
+        var bar = Rect("WorldBar", parent, Top, new Vector2(0f, -(Margin + TopRowHeight + 16f)), new Vector2(200f, 78f), Top);
+        var name = Fill("WorldName", bar);
         Shadow(name, 10f, 6f);
-        Panel(Fill(name, "Bg"), "Panel", Glass);
-        form.lb_WorldName = Label(Fill(name, "lb_WorldName", 8f, 4f, 8f, 4f), "World 1", 36, White, TextAnchor.MiddleCenter);
+        Image(Fill("Bg", name), "Panel", Glass);
+        form.lb_WorldName = Label(Fill("lb_WorldName", name, 8f, 4f, 8f, 4f), "World 1", 36, White, wrap: false);
 
         var last = StepButton(bar, "btnLast", "ArrowLeft", -1);
         var next = StepButton(bar, "btnNext", "ArrowRight", 1);
         form.btnLast = last.gameObject;
         form.btnNext = next.gameObject;
 
-        var unlock = Node(bar, "unlock", Right, new Vector2(12f, 0f), new Vector2(246f, 92f), Left);
+        var unlock = Rect("unlock", bar, Right, new Vector2(12f, 0f), new Vector2(246f, 92f), Left);
         Shadow(unlock, 10f, 8f);
-        var face = Panel(Fill(unlock, "Face"), "BtnOrange", White, 0.6f);
+        var face = Image(Fill("Face", unlock), "BtnOrange", White, borderScale: 0.6f);
         // the button sits on the object named "unlock", so its clicks reach the screen by that name
         face.raycastTarget = false;
         var hit = unlock.gameObject.AddComponent<Image>();
@@ -104,14 +102,14 @@ internal static class MainScreenBuilder
         var button = Button(hit);
         button.targetGraphic = face;
         // the shade dims the face only, so the price stays legible while it is out of reach
-        var shade = Fill(unlock, UIMain.ShadeName);
-        Panel(shade, "Panel", new Color(0.05f, 0.05f, 0.12f, 0.45f), 0.6f);
-        var lockIcon = Node(unlock, "Lock", Left, new Vector2(40f, 4f), new Vector2(50f, 50f), Centre);
+        var shade = Fill(UIMain.ShadeName, unlock);
+        Image(shade, "Panel", new Color(0.05f, 0.05f, 0.12f, 0.45f), borderScale: 0.6f);
+        var lockIcon = Rect("Lock", unlock, Left, new Vector2(40f, 4f), new Vector2(50f, 50f), Center);
         Picture(lockIcon, "Lock", new Color(1f, 0.95f, 0.8f, 1f));
-        WithShadow(KeyLabel(Node(unlock, "lb_unlockTitle", TopLeft, new Vector2(74f, -8f), new Vector2(160f, 30f), TopLeft), MainTexts.NextWorld, 24, new Color(1f, 0.97f, 0.85f, 1f), TextAnchor.MiddleLeft), 2f);
-        var coin = Node(unlock, "Coin", BottomLeft, new Vector2(88f, 30f), new Vector2(32f, 32f), Centre);
+        WithShadow(KeyLabel(Rect("lb_unlockTitle", unlock, TopLeft, new Vector2(74f, -8f), new Vector2(160f, 30f), TopLeft), MainTexts.NextWorld, 24, new Color(1f, 0.97f, 0.85f, 1f), TextAnchor.MiddleLeft, wrap: false), 2f);
+        var coin = Rect("Coin", unlock, BottomLeft, new Vector2(88f, 30f), new Vector2(32f, 32f), Center);
         Picture(coin, "Coin", Gold);
-        form.lb_unlockCost = WithShadow(FittedLabel(Node(unlock, "lb_unlockCost", BottomLeft, new Vector2(108f, 12f), new Vector2(128f, 40f), BottomLeft), "0", 34, 20, White, TextAnchor.MiddleLeft));
+        form.lb_unlockCost = WithShadow(FittedLabel(Rect("lb_unlockCost", unlock, BottomLeft, new Vector2(108f, 12f), new Vector2(128f, 40f), BottomLeft), "0", 34, 20, White, TextAnchor.MiddleLeft));
         form.unlock = button;
 
         form.addBtnListenerList.Add(last);
@@ -122,10 +120,10 @@ internal static class MainScreenBuilder
     private static Button StepButton(RectTransform bar, string name, string arrow, int side)
     {
         var anchor = side < 0 ? Left : Right;
-        var rt = Node(bar, name, anchor, new Vector2(side * 50f, 0f), new Vector2(80f, 80f), Centre);
+        var rt = Rect(name, bar, anchor, new Vector2(side * 50f, 0f), new Vector2(80f, 80f), Center);
         Shadow(rt, 8f, 6f);
-        var face = Panel(Fill(rt, "Face"), "Circle", new Color(0.2f, 0.55f, 0.95f, 1f));
-        var icon = Node(rt, "Arrow", Centre, Vector2.zero, new Vector2(46f, 46f), Centre);
+        var face = Image(Fill("Face", rt), "Circle", new Color(0.2f, 0.55f, 0.95f, 1f));
+        var icon = Rect("Arrow", rt, Center, Vector2.zero, new Vector2(46f, 46f), Center);
         Picture(icon, arrow, White);
         // the click goes to the object's own name, so the button lives on the named object
         face.raycastTarget = false;
@@ -140,20 +138,20 @@ internal static class MainScreenBuilder
     private static RectTransform BuildBuff(RectTransform parent, string name, string icon, Color ringColor, int row)
     {
         float y = -(Margin + TopRowHeight + 40f + row * 164f);
-        var rt = Node(parent, name, TopLeft, new Vector2(Margin + 6f, y), new Vector2(104f, 104f), TopLeft);
-        Panel(Fill(rt, "Bg", 4f, 4f, 4f, 4f), "Circle", Glass);
-        var ring = Fill(rt, UIMain.BuffRingName).gameObject.AddComponent<Image>();
-        ring.sprite = SpriteOf("Ring");
+        var rt = Rect(name, parent, TopLeft, new Vector2(Margin + 6f, y), new Vector2(104f, 104f), TopLeft);
+        Image(Fill("Bg", rt, 4f, 4f, 4f, 4f), "Circle", Glass);
+        var ring = Fill(UIMain.BuffRingName, rt).gameObject.AddComponent<Image>();
+        ring.sprite = GameSprites.Get("Ring");
         ring.color = ringColor;
         ring.type = ImageType.Filled;
         ring.fillMethod = FillMethod.Radial360;
         ring.fillOrigin = 2;
         ring.fillClockwise = true;
         ring.raycastTarget = false;
-        Picture(Node(rt, "Icon", Centre, Vector2.zero, new Vector2(60f, 60f), Centre), icon, ringColor);
-        var pill = Node(rt, "TimeBg", BottomCentre, new Vector2(0f, -6f), new Vector2(118f, 40f), TopCentre);
-        Panel(pill, "PanelSmall", Glass);
-        Label(Node(rt, UIMain.BuffTimeName, BottomCentre, new Vector2(0f, -6f), new Vector2(118f, 40f), TopCentre), "", 28, White, TextAnchor.MiddleCenter);
+        Picture(Rect("Icon", rt, Center, Vector2.zero, new Vector2(60f, 60f), Center), icon, ringColor);
+        var pill = Rect("TimeBg", rt, Bottom, new Vector2(0f, -6f), new Vector2(118f, 40f), Top);
+        Image(pill, "PanelSmall", Glass);
+        Label(Rect(UIMain.BuffTimeName, rt, Bottom, new Vector2(0f, -6f), new Vector2(118f, 40f), Top), "", 28, White, wrap: false);
         rt.gameObject.SetActive(false);
         return rt;
     }
@@ -164,28 +162,28 @@ internal static class MainScreenBuilder
     {
         // three cards side by side about the middle of the bottom edge
         var pos = new Vector2((column - 1) * (CardWidth + CardGap), Margin);
-        var rt = Node(parent, name, BottomCentre, pos, new Vector2(CardWidth, CardHeight), BottomCentre);
+        var rt = Rect(name, parent, Bottom, pos, new Vector2(CardWidth, CardHeight), Bottom);
         var btn = rt.gameObject.AddComponent<MainBtnComponent>();
         btn.btnType = type;
         Shadow(rt, 10f, 10f);
 
-        var main = Fill(rt, "Btn_Main");
-        var faceImage = Panel(main, face, White, 1f, true);
+        var main = Fill("Btn_Main", rt);
+        var faceImage = Image(main, face, White, raycast: true);
         btn.Btn_Main = Button(faceImage);
-        Picture(Node(main, "Icon", TopCentre, new Vector2(0f, -16f), new Vector2(96f, 96f), TopCentre), icon, White);
+        Picture(Rect("Icon", main, Top, new Vector2(0f, -16f), new Vector2(96f, 96f), Top), icon, White);
         if (type == MainBtnComponent.BtnType.InCome)
         {
             // the title and, beside it on a chip, the rate the next upgrade builds on
-            WithShadow(KeyLabel(Node(main, "lb_Title", TopLeft, new Vector2(8f, -112f), new Vector2(128f, 36f), TopLeft), titleKey, 30, White, TextAnchor.MiddleRight));
-            var chip = Node(main, "RatioChip", TopLeft, new Vector2(144f, -112f), new Vector2(80f, 38f), TopLeft);
-            Panel(chip, "PanelSmall", new Color(0.42f, 0.2f, 0.72f, 0.95f));
-            btn.lb_IncomeRatio = FittedLabel(Fill(chip, "lb_IncomeRatio", 4f, 0f, 4f, 0f), "x1", 28, 18, White, TextAnchor.MiddleCenter);
+            WithShadow(KeyLabel(Rect("lb_Title", main, TopLeft, new Vector2(8f, -112f), new Vector2(128f, 36f), TopLeft), titleKey, 30, White, TextAnchor.MiddleRight, wrap: false));
+            var chip = Rect("RatioChip", main, TopLeft, new Vector2(144f, -112f), new Vector2(80f, 38f), TopLeft);
+            Image(chip, "PanelSmall", new Color(0.42f, 0.2f, 0.72f, 0.95f));
+            btn.lb_IncomeRatio = FittedLabel(Fill("lb_IncomeRatio", chip, 4f, 0f, 4f, 0f), "x1", 28, 18, White, TextAnchor.MiddleCenter);
         }
         else
         {
-            WithShadow(KeyLabel(Node(main, "lb_Title", TopCentre, new Vector2(0f, -112f), new Vector2(CardWidth - 16f, 36f), TopCentre), titleKey, 30, White, TextAnchor.MiddleCenter));
+            WithShadow(KeyLabel(Rect("lb_Title", main, Top, new Vector2(0f, -112f), new Vector2(CardWidth - 16f, 36f), Top), titleKey, 30, White, TextAnchor.MiddleCenter, wrap: false));
         }
-        btn.lb_Cost = PricePill(main, BottomCentre, new Vector2(0f, 16f), new Vector2(CardWidth - 28f, 58f), 38, out btn.costIcon);
+        btn.lb_Cost = PricePill(main, Bottom, new Vector2(0f, 16f), new Vector2(CardWidth - 28f, 58f), 38, out btn.costIcon);
 
         AddShadeAndFree(rt, btn, new Vector2(0f, 6f));
         AddRefusedShake(rt, btn);
@@ -195,16 +193,16 @@ internal static class MainScreenBuilder
     /// <summary>The merge button: a wide card above the middle of the row, shown only when three can merge.</summary>
     private static MainBtnComponent BuildMerge(RectTransform parent)
     {
-        var rt = Node(parent, "btnMerge", BottomCentre, new Vector2(0f, Margin + CardHeight + 34f), new Vector2(320f, 108f), BottomCentre);
+        var rt = Rect("btnMerge", parent, Bottom, new Vector2(0f, Margin + CardHeight + 34f), new Vector2(320f, 108f), Bottom);
         var btn = rt.gameObject.AddComponent<MainBtnComponent>();
         btn.btnType = MainBtnComponent.BtnType.Complex;
         rt.gameObject.AddComponent<AttentionPulse>();
         Shadow(rt, 10f, 10f);
 
-        var main = Fill(rt, "Btn_Main");
-        btn.Btn_Main = Button(Panel(main, "BtnPurple", White, 0.8f, true));
-        Picture(Node(main, "Icon", Left, new Vector2(58f, 4f), new Vector2(80f, 80f), Centre), "Merge", White);
-        WithShadow(KeyLabel(Node(main, "lb_Title", TopLeft, new Vector2(108f, -8f), new Vector2(196f, 40f), TopLeft), MainTexts.Merge, 32, White, TextAnchor.MiddleCenter));
+        var main = Fill("Btn_Main", rt);
+        btn.Btn_Main = Button(Image(main, "BtnPurple", White, raycast: true, borderScale: 0.8f));
+        Picture(Rect("Icon", main, Left, new Vector2(58f, 4f), new Vector2(80f, 80f), Center), "Merge", White);
+        WithShadow(KeyLabel(Rect("lb_Title", main, TopLeft, new Vector2(108f, -8f), new Vector2(196f, 40f), TopLeft), MainTexts.Merge, 32, White, TextAnchor.MiddleCenter, wrap: false));
         btn.lb_Cost = PricePill(main, BottomLeft, new Vector2(108f, 14f), new Vector2(196f, 48f), 34, out btn.costIcon);
 
         AddShadeAndFree(rt, btn, new Vector2(0f, 4f));
@@ -224,13 +222,13 @@ internal static class MainScreenBuilder
     /// <summary>The price on a dark pill, a coin before it.</summary>
     private static Text PricePill(RectTransform parent, Vector2 anchor, Vector2 pos, Vector2 size, int fontSize, out GameObject costIcon)
     {
-        var pill = Node(parent, "PricePill", anchor, pos, size, anchor);
-        Panel(pill, "PanelSmall", new Color(0f, 0f, 0f, 0.32f));
+        var pill = Rect("PricePill", parent, anchor, pos, size, anchor);
+        Image(pill, "PanelSmall", new Color(0f, 0f, 0f, 0.32f));
         float coin = size.y - 14f;
-        var icon = Node(pill, "Coin", Left, new Vector2(8f + coin * 0.5f, 0f), new Vector2(coin, coin), Centre);
+        var icon = Rect("Coin", pill, Left, new Vector2(8f + coin * 0.5f, 0f), new Vector2(coin, coin), Center);
         Picture(icon, "Coin", Gold);
         costIcon = icon.gameObject;
-        return FittedLabel(Fill(pill, "lb_Cost", coin + 12f, 2f, 10f, 2f), "0", fontSize, 20, White, TextAnchor.MiddleCenter);
+        return FittedLabel(Fill("lb_Cost", pill, coin + 12f, 2f, 10f, 2f), "0", fontSize, 20, White, TextAnchor.MiddleCenter);
     }
 
     /// <summary>
@@ -239,20 +237,20 @@ internal static class MainScreenBuilder
     /// </summary>
     private static void AddShadeAndFree(RectTransform card, MainBtnComponent btn, Vector2 freeOffset)
     {
-        var shade = Fill(card, "shade");
-        Panel(shade, "Panel", new Color(0.04f, 0.04f, 0.1f, 0.5f));
+        var shade = Fill("shade", card);
+        Image(shade, "Panel", new Color(0.04f, 0.04f, 0.1f, 0.5f));
         btn.shade = shade.gameObject;
 
-        var free = Node(card, "btn_free1", TopCentre, freeOffset, new Vector2(176f, 62f), Centre);
+        var free = Rect("btn_free1", card, Top, freeOffset, new Vector2(176f, 62f), Center);
         Shadow(free, 8f, 6f);
-        var face = Panel(Fill(free, "Face"), "BtnRed", White, 0.55f);
+        var face = Image(Fill("Face", free), "BtnRed", White, borderScale: 0.55f);
         face.raycastTarget = false;
         var hit = free.gameObject.AddComponent<Image>();
         hit.color = Color.clear;
         var button = Button(hit);
         button.targetGraphic = face;
-        Picture(Node(free, "Video", Left, new Vector2(36f, 2f), new Vector2(44f, 44f), Centre), "Video", White);
-        WithShadow(KeyLabel(Fill(free, "lb_Free", 62f, 4f, 10f, 4f), MainTexts.Free, 30, White, TextAnchor.MiddleLeft), 2f);
+        Picture(Rect("Video", free, Left, new Vector2(36f, 2f), new Vector2(44f, 44f), Center), "Video", White);
+        WithShadow(KeyLabel(Fill("lb_Free", free, 62f, 4f, 10f, 4f), MainTexts.Free, 30, White, TextAnchor.MiddleLeft, wrap: false), 2f);
         btn.btn_free1 = button;
         free.gameObject.SetActive(false);
 

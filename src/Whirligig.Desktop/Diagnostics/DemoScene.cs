@@ -1,5 +1,6 @@
 using System.Globalization;
 using Whirligig.Engine;
+using Whirligig.Game.Content;
 using Whirligig.Engine.UI;
 
 namespace Whirligig.Desktop;
@@ -21,17 +22,17 @@ internal static class DemoScene
     public static void Build()
     {
         clicks = 0;
-        camera = SceneKit.MainCamera(new Vector3(0f, 0f, -6f), Vector3.zero, new Color(0.2f, 0.25f, 0.35f, 1f));
-        SceneKit.Sun(new Vector3(40f, 30f, 0f));
-        SceneKit.Sky(new Color(0.35f, 0.6f, 0.95f, 1f), new Color(0.88f, 0.94f, 1f, 1f));
-        sphere = SceneKit.Shape("Sphere", PrimitiveType.Sphere, new Vector3(0f, 0.6f, 0f), new Vector3(2.2f, 2.2f, 2.2f), SphereColor).transform;
-        SceneKit.Shape("Ground", PrimitiveType.Cylinder, new Vector3(0f, -1.6f, 0f), new Vector3(5f, 0.3f, 5f), new Color(0.3f, 0.7f, 0.35f, 1f));
+        camera = ScreenKit.MainCamera(new Vector3(0f, 0f, -6f), Vector3.zero, new Color(0.2f, 0.25f, 0.35f, 1f));
+        ScreenKit.Sun(new Vector3(40f, 30f, 0f));
+        ScreenKit.Sky(new Color(0.35f, 0.6f, 0.95f, 1f), new Color(0.88f, 0.94f, 1f, 1f));
+        sphere = ScreenKit.Shape("Sphere", null, PrimitiveType.Sphere, new Vector3(0f, 0.6f, 0f), new Vector3(2.2f, 2.2f, 2.2f), SphereColor).transform;
+        ScreenKit.Shape("Ground", null, PrimitiveType.Cylinder, new Vector3(0f, -1.6f, 0f), new Vector3(5f, 0.3f, 5f), new Color(0.3f, 0.7f, 0.35f, 1f));
 
-        var canvas = SceneKit.Canvas("DemoCanvas");
-        var b = SceneKit.Button("Btn_Demo", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(420f, 140f), ButtonColor, "Play");
+        var canvas = ScreenKit.Canvas("DemoCanvas");
+        var b = ScreenKit.Button("Btn_Demo", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(420f, 140f), ButtonColor, "Play");
         b.onClick.AddListener(() => clicks++);
         button = (Image)b.targetGraphic!;
-        SceneKit.Label("Title", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(700f, 120f), "Whirligig <b>demo</b>", 64, new Color(0.1f, 0.1f, 0.2f, 1f));
+        ScreenKit.Label(ScreenKit.Rect("Title", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(700f, 120f)), "Whirligig <b>demo</b>", 64, new Color(0.1f, 0.1f, 0.2f, 1f), bold: false);
 
         // the corners show the other drawing paths: a camera into a render texture, a radial fill, a 9-slice
         var showcase = new GameObject("Showcase Camera");
@@ -41,18 +42,18 @@ internal static class DemoScene
         showcaseCamera.clearFlags = CameraClearFlags.SolidColor;
         showcaseCamera.backgroundColor = new Color(1f, 0.85f, 0.3f, 1f);
         showcaseCamera.targetTexture = new RenderTexture(128, 160) { name = "showcase" };
-        var view = SceneKit.Rect("Showcase", canvas, new Vector2(0f, 1f), new Vector2(110f, -130f), new Vector2(160f, 200f)).gameObject.AddComponent<RawImage>();
+        var view = ScreenKit.Rect("Showcase", canvas, new Vector2(0f, 1f), new Vector2(110f, -130f), new Vector2(160f, 200f)).gameObject.AddComponent<RawImage>();
         view.texture = showcaseCamera.targetTexture;
-        var ring = SceneKit.Panel("Ring", canvas, new Vector2(1f, 1f), new Vector2(-110f, -130f), new Vector2(150f, 150f), new Color(0.95f, 0.6f, 0.1f, 1f));
+        var ring = ScreenKit.Image("Ring", canvas, new Vector2(1f, 1f), new Vector2(-110f, -130f), new Vector2(150f, 150f), null, new Color(0.95f, 0.6f, 0.1f, 1f), raycast: true);
         ring.sprite = Disc(64);
         ring.type = ImageType.Filled;
         ring.fillMethod = FillMethod.Radial360;
         ring.fillAmount = 0.7f;
-        var slice = SceneKit.Panel("Sliced", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(560f, 70f), new Color(1f, 1f, 1f, 0.9f));
+        var slice = ScreenKit.Image("Sliced", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(560f, 70f), null, new Color(1f, 1f, 1f, 0.9f), raycast: true);
         slice.sprite = Frame(24, 8);
         slice.type = ImageType.Sliced;
-        SceneKit.Label("SliceText", slice.transform, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(540f, 60f), "<color=#c02020>nine</color>-sliced frame", 34, new Color(0.15f, 0.15f, 0.2f, 1f));
-        SceneKit.EventSystem();
+        ScreenKit.Label(ScreenKit.Rect("SliceText", slice.transform, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(540f, 60f)), "<color=#c02020>nine</color>-sliced frame", 34, new Color(0.15f, 0.15f, 0.2f, 1f), bold: false);
+        ScreenKit.EventSystem();
     }
 
     /// <summary>One line a test can read: the sphere's centre and the button's rectangle, in pixels from the top left.</summary>

@@ -1,4 +1,5 @@
 using Whirligig.Engine;
+using Whirligig.Game.Content;
 using Whirligig.Engine.UI;
 
 namespace Whirligig.Desktop;
@@ -35,22 +36,22 @@ internal static class BenchScene
 
     public static void Build()
     {
-        var cam = SceneKit.MainCamera(Vector3.zero, Vector3.zero, new Color(0.2f, 0.25f, 0.35f, 1f));
+        var cam = ScreenKit.MainCamera(Vector3.zero, Vector3.zero, new Color(0.2f, 0.25f, 0.35f, 1f));
         cam.clearFlags = CameraClearFlags.SolidColor;
-        SceneKit.Sun(new Vector3(40f, 30f, 0f));
+        ScreenKit.Sun(new Vector3(40f, 30f, 0f));
         for (int i = 0; i < MeshCount; i++)
         {
-            var r = SceneKit.Shape("m" + i, ShapeOf(i), PositionOf(i), new Vector3(0.6f, 0.6f, 0.6f), ColorOf(i));
+            var r = ScreenKit.Shape("m" + i, null, ShapeOf(i), PositionOf(i), new Vector3(0.6f, 0.6f, 0.6f), ColorOf(i));
             r.transform.eulerAngles = new Vector3(20f, i * 7f, 0f);
         }
-        var canvas = SceneKit.Canvas("BenchCanvas");
+        var canvas = ScreenKit.Canvas("BenchCanvas");
         var cs = canvas.GetComponent<CanvasScaler>()!;
         cs.uiScaleMode = CanvasScaleMode.ConstantPixelSize;
         cs.scaleFactor = 1f;
         for (int i = 0; i < TextCount; i++)
         {
             var p = TextPositionOf(i, Screen.width, Screen.height);
-            var label = SceneKit.Label("t" + i, canvas, new Vector2(0f, 1f), new Vector2(p.x, -p.y), new Vector2(Screen.width / 4f, TextPixelSize * 1.3f), TextOf(i), TextPixelSize, Color.white);
+            var label = ScreenKit.Label(ScreenKit.Rect("t" + i, canvas, new Vector2(0f, 1f), new Vector2(p.x, -p.y), new Vector2(Screen.width / 4f, TextPixelSize * 1.3f)), TextOf(i), TextPixelSize, Color.white, bold: false);
             label.alignment = TextAnchor.UpperLeft;
             ((RectTransform)label.transform).pivot = new Vector2(0f, 1f);
         }
