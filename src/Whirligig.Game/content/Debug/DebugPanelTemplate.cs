@@ -11,7 +11,7 @@ internal static class DebugPanelTemplate
 
     public static GameObject Build()
     {
-        var root = FormKit.FormRoot("UIFPS");
+        var root = ScreenKit.FormRoot("UIFPS");
         root.AddComponent<CanvasGroup>().blocksRaycasts = false;
         root.AddComponent<UIFPS>().layer = UILayer.DEBUG;
         return root;

@@ -2,7 +2,7 @@ using ComponundWorld;
 using RedPoint;
 using Whirligig.Engine;
 using Whirligig.Engine.UI;
-using static Whirligig.Game.Content.MainKit;
+using static Whirligig.Game.Content.ScreenKit;
 
 namespace Whirligig.Game.Content;
 
@@ -27,11 +27,11 @@ internal static class MenuBuilder
 
     public static MenuComponent Build(RectTransform screen)
     {
-        var root = Node(screen, MenuName, MainKit.TopRight, new Vector2(-MainScreenBuilder.Margin, -Top), new Vector2(ButtonSize, ButtonSize), MainKit.TopRight);
+        var root = Rect(MenuName, screen, ScreenKit.TopRight, new Vector2(-MainScreenBuilder.Margin, -Top), new Vector2(ButtonSize, ButtonSize), ScreenKit.TopRight);
         var menu = root.gameObject.AddComponent<MenuComponent>();
 
         BuildMenuButton(root, menu);
-        var column = Node(root, ColumnName, MainKit.TopCentre, new Vector2(0f, -(ButtonSize + Gap)), new Vector2(ButtonSize, ButtonSize), MainKit.TopCentre);
+        var column = Rect(ColumnName, root, ScreenKit.Top, new Vector2(0f, -(ButtonSize + Gap)), new Vector2(ButtonSize, ButtonSize), ScreenKit.Top);
         menu.column = column;
 
         // The buttons, top to bottom: tasks, store, wheel, achievements, settings. Each opens its form
@@ -56,12 +56,12 @@ internal static class MenuBuilder
     /// <summary>The menu button: three bars on dark glass, a light behind it and the total badge while anything waits.</summary>
     private static void BuildMenuButton(RectTransform root, MenuComponent menu)
     {
-        var glow = Node(root, "glow", MainKit.Centre, Vector2.zero, new Vector2(ButtonSize * 1.7f, ButtonSize * 1.7f), MainKit.Centre);
+        var glow = Rect("glow", root, ScreenKit.Center, Vector2.zero, new Vector2(ButtonSize * 1.7f, ButtonSize * 1.7f), ScreenKit.Center);
         Picture(glow, GameSprites.Glow, Color.clear).color = new Color(1f, 0.78f, 0.25f, 0.9f);
         glow.gameObject.SetActive(false);
         menu.menuGlow = glow.gameObject;
 
-        var rt = Node(root, MenuComponent.MenuButtonName, MainKit.Centre, Vector2.zero, new Vector2(ButtonSize, ButtonSize), MainKit.Centre);
+        var rt = Rect(MenuComponent.MenuButtonName, root, ScreenKit.Center, Vector2.zero, new Vector2(ButtonSize, ButtonSize), ScreenKit.Center);
         var button = RoundFace(rt, Glass, GameSprites.MenuBars);
         menu.btnMenu = button;
         menu.addBtnListenerList.Add(button);
@@ -76,7 +76,7 @@ internal static class MenuBuilder
             Debug.LogError("Menu: no form " + formName + " for the button " + name);
             return;
         }
-        var rt = Node(column, name, MainKit.TopCentre, new Vector2(0f, -row * (ButtonSize + Gap)), new Vector2(ButtonSize, ButtonSize), MainKit.TopCentre);
+        var rt = Rect(name, column, ScreenKit.Top, new Vector2(0f, -row * (ButtonSize + Gap)), new Vector2(ButtonSize, ButtonSize), ScreenKit.Top);
         row++;
         var entry = rt.gameObject.AddComponent<MenuButtonComponent>();
         entry.formName = formName;
@@ -92,13 +92,13 @@ internal static class MenuBuilder
     private static Button RoundFace(RectTransform rt, Color colour, string icon)
     {
         Shadow(rt, 8f, 6f, 0.3f);
-        var ring = Panel(Fill(rt, "Ring"), GameSprites.Circle, new Color(1f, 1f, 1f, 0.95f));
+        var ring = Image(Fill("Ring", rt), GameSprites.Circle, new Color(1f, 1f, 1f, 0.95f));
         ring.raycastTarget = false;
-        var face = Panel(Fill(rt, "Face", 6f, 6f, 6f, 6f), GameSprites.Circle, colour);
+        var face = Image(Fill("Face", rt, 6f, 6f, 6f, 6f), GameSprites.Circle, colour);
         face.raycastTarget = false;
-        Picture(Fill(rt, "Icon", 18f, 18f, 18f, 18f), icon, White);
+        Picture(Fill("Icon", rt, 18f, 18f, 18f, 18f), icon, White);
         var hit = rt.gameObject.AddComponent<Image>();
-        hit.sprite = SpriteOf(GameSprites.Circle);
+        hit.sprite = GameSprites.Get(GameSprites.Circle);
         hit.color = Color.clear;
         var button = Button(hit);
         button.targetGraphic = face;
@@ -108,10 +108,10 @@ internal static class MenuBuilder
     /// <summary>The red dot with the count, on the button's top right.</summary>
     private static GameObject Badge(RectTransform button, out Text label)
     {
-        var dot = Node(button, BadgeName, MainKit.TopRight, new Vector2(6f, 6f), new Vector2(44f, 44f), MainKit.TopRight);
-        Panel(Fill(dot, "Rim"), GameSprites.Circle, White);
-        Panel(Fill(dot, "Dot", 3f, 3f, 3f, 3f), GameSprites.Circle, new Color(0.9f, 0.16f, 0.2f, 1f));
-        label = FittedLabel(Fill(dot, "lb_badge", 4f, 2f, 4f, 4f), "", 28, 14, White, TextAnchor.MiddleCenter);
+        var dot = Rect(BadgeName, button, ScreenKit.TopRight, new Vector2(6f, 6f), new Vector2(44f, 44f), ScreenKit.TopRight);
+        Image(Fill("Rim", dot), GameSprites.Circle, White);
+        Image(Fill("Dot", dot, 3f, 3f, 3f, 3f), GameSprites.Circle, new Color(0.9f, 0.16f, 0.2f, 1f));
+        label = FittedLabel(Fill("lb_badge", dot, 4f, 2f, 4f, 4f), "", 28, 14, White, TextAnchor.MiddleCenter);
         dot.gameObject.SetActive(false);
         return dot.gameObject;
     }
@@ -119,10 +119,10 @@ internal static class MenuBuilder
     /// <summary>The tooltip: a dark pill left of the column, moved level with the hovered button.</summary>
     private static void BuildTooltip(RectTransform root, MenuComponent menu)
     {
-        var tip = Node(root, "Tooltip", MainKit.Left, new Vector2(-Gap, 0f), new Vector2(330f, 64f), MainKit.Right);
+        var tip = Rect("Tooltip", root, ScreenKit.Left, new Vector2(-Gap, 0f), new Vector2(330f, 64f), ScreenKit.Right);
         Shadow(tip, 8f, 5f, 0.3f);
-        Panel(Fill(tip, "Bg"), GameSprites.PanelSmall, new Color(0.08f, 0.1f, 0.2f, 0.94f));
-        menu.tooltipLabel = Label(Fill(tip, "lb_tooltip", 14f, 4f, 14f, 4f), "", 30, White, TextAnchor.MiddleCenter);
+        Image(Fill("Bg", tip), GameSprites.PanelSmall, new Color(0.08f, 0.1f, 0.2f, 0.94f));
+        menu.tooltipLabel = Label(Fill("lb_tooltip", tip, 14f, 4f, 14f, 4f), "", 30, White, TextAnchor.MiddleCenter, wrap: false);
         menu.tooltip = tip;
         tip.gameObject.SetActive(false);
     }
