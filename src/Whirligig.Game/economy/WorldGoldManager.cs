@@ -22,8 +22,8 @@ namespace PlayerInfo
             Log("PlayerManager init");
             this.worldID = worldID;
             var id = worldID.ToString(CultureInfo.InvariantCulture);
-            gold = new SaveDoubleData("Player_Gold_World_" + id, 0, EventEnum.GoldChange);
-            diamond = new SaveIntData("Player_Diamond_World_" + id, 0, EventEnum.DiamondChange);
+            gold = new SaveDoubleData("Player_Gold_World_" + id, 0, EventEnum.GoldChange).Within(0, double.MaxValue);
+            diamond = new SaveIntData("Player_Diamond_World_" + id, 0, EventEnum.DiamondChange).Within(0, int.MaxValue);
         }
 
         public double Gold => gold.Data;
@@ -42,7 +42,8 @@ namespace PlayerInfo
                 ErrLog("refused to add " + addGold.ToString(CultureInfo.InvariantCulture) + " gold to world " + worldID.ToString(CultureInfo.InvariantCulture));
                 return;
             }
-            gold.SetValue(gold.Data + addGold);
+            // the sum stops at the largest double rather than turning into infinity
+            gold.SetValue(Math.Clamp(gold.Data + addGold, -double.MaxValue, double.MaxValue));
             EventManager.Instance.EmitEvent(EventEnum.GetGold, addGold);
         }
 

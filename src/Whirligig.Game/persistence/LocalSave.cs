@@ -48,6 +48,31 @@ public sealed class LocalSave : Singleton<LocalSave>
 
     public static bool HasKey(string key) => Store.HasKey(key);
 
+    // The store answers a key of another kind with the default it is given: two different defaults
+    // that come back equal can only be the stored value.
+    /// <summary>True when the key holds an integer.</summary>
+    public static bool HoldsInt(string key) => Store.GetInt(key, 0) == Store.GetInt(key, 1);
+
+    /// <summary>True when the key holds a float.</summary>
+    public static bool HoldsFloat(string key) => BitConverter.SingleToInt32Bits(Store.GetFloat(key, 0f)) == BitConverter.SingleToInt32Bits(Store.GetFloat(key, 1f));
+
+    /// <summary>True when the key holds text.</summary>
+    public static bool HoldsString(string key) => !ReferenceEquals(Store.GetString(key, NoText), NoText);
+
+    /// <summary>A default no stored text can be: only this instance is it.</summary>
+    private static readonly string NoText = new('\u0001', 1);
+
+    /// <summary>
+    /// The error for a key that holds another kind of value than its owner reads (the default is
+    /// used); false when the key is absent or of the right kind.
+    /// </summary>
+    internal static bool WrongKind(BaseSaveData value, string key, bool rightKind, string kind)
+    {
+        if (rightKind || !Store.HasKey(key)) return false;
+        value.ErrLog("the stored value of " + key + " is not " + kind + "; the default is used");
+        return true;
+    }
+
     public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
 
     public static void SetInt(string key, int value) => Store.SetInt(key, value);

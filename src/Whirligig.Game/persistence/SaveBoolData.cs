@@ -7,7 +7,11 @@ public sealed class SaveBoolData : SaveData<bool>
 
     public SaveBoolData(string key, bool defaultValue, EventEnum eventType) : base(key, defaultValue, eventType) { }
 
-    public override bool GetLocalValue(bool defaultValue) => LocalSave.GetBool(saveKey, defaultValue);
+    public override bool GetLocalValue(bool defaultValue)
+    {
+        if (LocalSave.WrongKind(this, saveKey, LocalSave.HoldsInt(saveKey), "a whole number")) return defaultValue;
+        return LocalSave.GetBool(saveKey, defaultValue);
+    }
 
     public override void SetLocalValue() => LocalSave.SetBool(saveKey, data);
 }

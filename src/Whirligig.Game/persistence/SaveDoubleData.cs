@@ -5,8 +5,9 @@ namespace ComponundWorld;
 
 /// <summary>
 /// A double stored as en-US text with at most 15 significant digits ("G15"): 123456789.123456789
-/// is written 123456789.123457 and reads back so after a restart. Text that does not parse reads
-/// as the default, with an error naming the key.
+/// is written 123456789.123457 and reads back so after a restart. Text that does not parse, or
+/// parses as no finite number ("NaN", "1e999"), reads as the default with an error naming the key:
+/// every amount the game keeps is finite, and one NaN or infinity would spoil every sum it enters.
 /// </summary>
 public sealed class SaveDoubleData : SaveData<double>
 {
@@ -18,10 +19,29 @@ public sealed class SaveDoubleData : SaveData<double>
 
     public override double GetLocalValue(double defaultValue)
     {
+        if (LocalSave.WrongKind(this, saveKey, LocalSave.HoldsString(saveKey), "text")) return defaultValue;
         var text = LocalSave.GetString(saveKey, Format(defaultValue));
-        if (double.TryParse(text, NumberStyles.Float, LocalSave.Culture, out var value)) return value;
+        if (double.TryParse(text, NumberStyles.Float, LocalSave.Culture, out var value))
+        {
+            if (double.IsFinite(value)) return value;
+            ErrLog("the stored value of " + saveKey + " is no finite number: \"" + text + "\"; the default is used");
+            return defaultValue;
+        }
         ErrLog("the stored value of " + saveKey + " is not a number: \"" + text + "\"; the default is used");
         return defaultValue;
+    }
+
+    /// <summary>
+    /// States the range the owner can hold: a stored value outside it reads as the nearer end, with
+    /// an error naming the key. The store keeps what it holds until the value really changes.
+    /// </summary>
+    public SaveDoubleData Within(double min, double max)
+    {
+        if (data >= min && data <= max) return this;
+        double kept = data < min ? min : max;
+        ErrLog("the stored value of " + saveKey + ", " + Format(data) + ", is outside " + Format(min) + " to " + Format(max) + "; " + Format(kept) + " is used");
+        data = kept;
+        return this;
     }
 
     /// <summary>Room for the longest "G15" text, such as -1.23456789012346E-308.</summary>

@@ -11,6 +11,7 @@ public sealed class SaveEnumData<T> : SaveData<T> where T : struct, Enum
 
     public override T GetLocalValue(T defaultValue)
     {
+        if (LocalSave.WrongKind(this, saveKey, LocalSave.HoldsString(saveKey), "text")) return defaultValue;
         var text = LocalSave.GetString(saveKey, defaultValue.ToString());
         var names = Enum.GetNames<T>();
         for (int i = 0; i < names.Length; i++)

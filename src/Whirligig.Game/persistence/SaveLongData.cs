@@ -17,10 +17,24 @@ public sealed class SaveLongData : SaveData<long>
 
     public override long GetLocalValue(long defaultValue)
     {
+        if (LocalSave.WrongKind(this, saveKey, LocalSave.HoldsString(saveKey), "text")) return defaultValue;
         var text = LocalSave.GetString(saveKey, Format(defaultValue));
         if (long.TryParse(text, NumberStyles.Integer, LocalSave.Culture, out var value)) return value;
         ErrLog("the stored value of " + saveKey + " is not a whole number: \"" + text + "\"; the default is used");
         return defaultValue;
+    }
+
+    /// <summary>
+    /// States the range the owner can hold: a stored value outside it reads as the nearer end, with
+    /// an error naming the key. The store keeps what it holds until the value really changes.
+    /// </summary>
+    public SaveLongData Within(long min, long max)
+    {
+        if (data >= min && data <= max) return this;
+        long kept = data < min ? min : max;
+        ErrLog("the stored value of " + saveKey + ", " + Format(data) + ", is outside " + Format(min) + " to " + Format(max) + "; " + Format(kept) + " is used");
+        data = kept;
+        return this;
     }
 
     /// <summary>Room for the longest text, -9223372036854775808.</summary>

@@ -9,7 +9,11 @@ public sealed class SaveString : SaveData<string>
 
     public SaveString(string key, string defaultValue, EventEnum eventType) : base(key, defaultValue, eventType) { }
 
-    public override string GetLocalValue(string defaultValue) => LocalSave.GetString(saveKey, defaultValue ?? "");
+    public override string GetLocalValue(string defaultValue)
+    {
+        if (LocalSave.WrongKind(this, saveKey, LocalSave.HoldsString(saveKey), "text")) return defaultValue ?? "";
+        return LocalSave.GetString(saveKey, defaultValue ?? "");
+    }
 
     public override void SetLocalValue() => LocalSave.SetString(saveKey, data ?? "");
 

@@ -46,14 +46,10 @@ public abstract class CompoundWorld<T> : LogClass where T : CompoundWorldInfo
     public virtual void Init()
     {
         Log("init");
-        UnlockWorldCount = new SaveIntData("world_UnlockWorldCount", 1);
+        // at least world 1 to play; at most the worlds whose prices stay finite (and the boot can build)
+        UnlockWorldCount = new SaveIntData("world_UnlockWorldCount", 1)
+            .Within(1, WorldPricing.MaxWorldID(ConfigManager.GetConfig<WorldConfig>()?.ConfigInfo));
         int count = UnlockWorldCount.Data;
-        if (count < 1)
-        {
-            // a count below 1 would leave the game without a world to play
-            WarnLog("world_UnlockWorldCount is " + count.ToString(CultureInfo.InvariantCulture) + "; world 1 is made all the same");
-            count = 1;
-        }
         for (int id = 1; id <= count; id++) CreateNewWorldInfo(id);
 
         var connector = Connector.Instance;

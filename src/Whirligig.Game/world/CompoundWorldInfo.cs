@@ -30,15 +30,19 @@ public abstract class CompoundWorldInfo : LogClass
         this.worldID = worldID;
         var id = worldID.ToString(CultureInfo.InvariantCulture);
         isUnlock = new SaveBoolData("IsUnlock_" + id, worldID == 1);
-        addItemCount = new SaveIntData("AddItemCount_" + id, 1);
-        complexCount = new SaveIntData("ComplexCount_" + id, 1);
-        incomeRateCount = new SaveIntData("IncomeRateCount_" + id, 1);
+        addItemCount = new SaveIntData("AddItemCount_" + id, 1).Within(1, WorldPricing.MaxCounter);
+        complexCount = new SaveIntData("ComplexCount_" + id, 1).Within(1, WorldPricing.MaxCounter);
+        incomeRateCount = new SaveIntData("IncomeRateCount_" + id, 1).Within(1, WorldPricing.MaxCounter);
         worldGold = new WorldGoldManager(worldID);
         if (configInfo == null) ErrLog("world " + id + " has no row of the world table: it has no turns");
         var row = this.configInfo;
         int turns = TurnCountOf(row);
         for (int i = 0; i < turns; i++)
             levelList.Add(new LevelInfo(i, this, row.AddTurnCost[i], row.ItemPrize[i], row.MaxCount[i]));
+        // no turn holds more items than the largest cap lets the whole world hold
+        int most = 0;
+        for (int i = 0; i < levelList.Count; i++) most = Math.Max(most, levelList[i].MaxCount);
+        for (int i = 0; i < levelList.Count; i++) levelList[i].itemCount.Within(0, most);
     }
 
     public int WorldID => worldID;

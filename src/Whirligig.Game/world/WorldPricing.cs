@@ -9,6 +9,56 @@ namespace ComponundWorld;
 /// </summary>
 public static class WorldPricing
 {
+    /// <summary>
+    /// The highest counter a world keeps (items bought, merges, income upgrades, each plus one): the
+    /// price formulas multiply it by up to 75 in integers, and this leaves room for millions more
+    /// purchases in one run before they could wrap round.
+    /// </summary>
+    public const int MaxCounter = int.MaxValue / 100;
+
+    /// <summary>
+    /// The most worlds a save can hold. The boot builds every unlocked world (some 25 saved values
+    /// and 5 KB each), so this keeps it under a second; an hour or more a world puts it beyond any
+    /// real play.
+    /// </summary>
+    public const int MaxWorlds = 10000;
+
+    /// <summary>
+    /// The highest world id a save can hold: at most <see cref="MaxWorlds"/>, and only worlds whose
+    /// prices and yields, with every counter at its highest, are still finite numbers.
+    /// </summary>
+    public static int MaxWorldID(WorldConfigInfo? row)
+    {
+        int low = 1, high = MaxWorlds;
+        if (PricesAreFinite(row, high)) return high;
+        // the prices grow with the id, so the finite ones end at one id: find it by halving
+        while (high - low > 1)
+        {
+            int mid = low + (high - low) / 2;
+            if (PricesAreFinite(row, mid)) low = mid;
+            else high = mid;
+        }
+        return low;
+    }
+
+    /// <summary>Every price and yield of world <paramref name="worldID"/> is finite, with each counter at its highest.</summary>
+    public static bool PricesAreFinite(WorldConfigInfo? row, int worldID)
+    {
+        if (!float.IsFinite((float)AddItemCost(MaxCounter, worldID))) return false;
+        if (!float.IsFinite((float)ComplexCost(MaxCounter, worldID))) return false;
+        if (!double.IsFinite(IncomeCost(MaxCounter, worldID))) return false;
+        if (row == null) return true;
+        if (!double.IsFinite(NextWorldCost(row.Cost, worldID))) return false;
+        float rate = IncomeRate(MaxCounter);
+        if (row.AddTurnCost != null)
+            for (int i = 0; i < row.AddTurnCost.Count; i++)
+                if (!double.IsFinite(TurnUnlockCost(row.AddTurnCost[i], worldID))) return false;
+        if (row.ItemPrize != null)
+            for (int i = 0; i < row.ItemPrize.Count; i++)
+                if (!double.IsFinite(OnceGold(row.ItemPrize[i], worldID, rate) * 3.0 * 2.0)) return false;
+        return true;
+    }
+
     /// <summary>Price of the next item, n being items added so far plus one: (q² × 3 + 20n) × W with q = (n − 1) / 4, in floats.</summary>
     public static double AddItemCost(int n, int worldID)
     {

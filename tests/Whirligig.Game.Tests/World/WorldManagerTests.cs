@@ -57,7 +57,7 @@ public class WorldManagerTests
         using var game = WorldGame.Start(store: Store(("world_UnlockWorldCount", 0)));
 
         Assert.Equal(1, game.World.WorldID);
-        Assert.Contains("[ComponundWorld.WorldManager]:world_UnlockWorldCount is 0; world 1 is made all the same", game.Logs.Warnings);
+        Assert.Equal(new[] { "[ComponundWorld.SaveIntData]:the stored value of world_UnlockWorldCount, 0, is outside 1 to 10000; 1 is used" }, game.Logs.Errors);
     }
 
     [Fact]
