@@ -72,6 +72,7 @@ public sealed class GameManager : SingletonMonoBehavior<GameManager>
             Log("切换后台");
             PauseGame();
             EventManager.Instance.EmitEvent(EventEnum.SwitchBackground);
+            RememberClock();
             // what changed this frame reaches the store before it is committed for the pause
             LocalSave.Instance.OnUpdate();
         }
@@ -85,7 +86,14 @@ public sealed class GameManager : SingletonMonoBehavior<GameManager>
 
     protected override void OnApplicationQuit()
     {
+        RememberClock();
         LocalSave.Instance.OnUpdate();
+    }
+
+    /// <summary>The buffs' clock keeps the time it was last seen, so a clock set back while the game is away is noticed.</summary>
+    private static void RememberClock()
+    {
+        if (Buff.BuffManager.HasInstance) Buff.BuffManager.Instance.clock?.Remember();
     }
 
     public void PauseGame()

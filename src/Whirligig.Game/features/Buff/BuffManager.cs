@@ -11,7 +11,13 @@ namespace Buff
     {
         public readonly Dictionary<BuffType, BuffInfo> dict = new();
 
-        /// <summary>Registers one buff per listed type, in list order; a type listed twice is registered once.</summary>
+        /// <summary>The wall clock every buff reads, mended against a clock set back; made by <see cref="Init"/>.</summary>
+        public BuffClock? clock;
+
+        /// <summary>
+        /// Registers one buff per listed type, in list order; a type listed twice is registered once.
+        /// Then the buffs' clock checks the end times against the clock and against what was granted.
+        /// </summary>
         public void Init(List<BuffType> buffList)
         {
             for (int i = 0; i < buffList.Count; i++)
@@ -19,6 +25,8 @@ namespace Buff
                 var type = buffList[i];
                 if (!dict.ContainsKey(type)) dict.Add(type, new BuffInfo(type));
             }
+            clock ??= new BuffClock(dict);
+            clock.CheckAtBoot();
         }
 
         public BuffInfo? GetBuffInfoByType(BuffType buffType)
