@@ -144,16 +144,57 @@ public class AdManagerTests
         Assert.Equal(0, BaseMonBehaviour.PressButtonCount);
     }
 
-    [Fact]
-    public void Banners_are_passed_on_to_the_provider()
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_banner_is_ready_exactly_when_showing_one_puts_it_on_screen(bool provider, bool hasAd)
     {
         using var game = TestForms.Battle();
+        var ads = Ads(game);
+        if (!provider) EngineServices.Advertising = null;
+        SystemManager.Instance.SetHasAd(hasAd);
 
-        Assert.True(AdManager.Instance.IsBannerADReady());
+        bool ready = AdManager.Instance.IsBannerADReady();
         AdManager.Instance.ShowBannerAD();
-        Assert.True(Ads(game).BannerShown);
+
+        Assert.Equal(provider && hasAd, ready);
+        Assert.Equal(ready, ads.BannerShown);
+        Assert.Equal(ready ? new[] { AdManager.BannerPlacement } : Array.Empty<string>(), ads.BannerRequests);
         AdManager.Instance.HideBannerAD();
-        Assert.False(Ads(game).BannerShown);
-        Assert.Equal(new[] { AdManager.BannerPlacement }, Ads(game).BannerRequests);
+        Assert.False(ads.BannerShown);
+        Assert.Empty(game.Logs.Errors);
+    }
+
+    [Fact]
+    public void With_advertising_turned_off_clicks_ask_for_no_interstitial_but_a_rewarded_one_still_plays()
+    {
+        using var game = WithPanel();
+        SystemManager.Instance.SetHasAd(false);
+
+        ClickListed(game, 45);
+        Assert.Empty(Ads(game).InterstitialRequests);
+
+        bool granted = false;
+        AdManager.Instance.ShowRewardAd(AdWatchType.AddItem, () => granted = true);
+        game.Step(2);
+        Assert.True(granted);
+    }
+
+    [Fact]
+    public void The_advertising_switch_is_on_by_default_and_kept_across_a_restart()
+    {
+        var store = new MemoryPreferenceStore();
+        using (var game = TestGame.BootToBattle(new HeadlessOptions { Store = store }))
+        {
+            Assert.True(SystemManager.Instance.HasAd);
+            Assert.False(store.HasKey("isHasAd"));
+            SystemManager.Instance.SetHasAd(false);
+            game.Step();
+        }
+        Assert.Equal(0, store.GetInt("isHasAd", 1));
+
+        using var again = TestGame.BootToBattle(new HeadlessOptions { Store = store });
+        Assert.False(SystemManager.Instance.HasAd);
     }
 }

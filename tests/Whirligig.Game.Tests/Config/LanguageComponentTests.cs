@@ -27,6 +27,34 @@ public class LanguageComponentTests
         Assert.Equal("You can enlarge the ride now", text.text);
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void The_plain_and_the_advanced_text_each_get_the_text_when_present(bool plain, bool advanced)
+    {
+        using var game = TestGame.BootToBattle();
+        var go = new GameObject("lb_Tip");
+        go.SetActive(false);
+        Text? plainText = null, advancedText = null;
+        if (plain)
+        {
+            plainText = go.AddComponent<Text>();
+            plainText.supportRichText = false;
+        }
+        if (advanced) advancedText = go.AddComponent<Text>();
+        var language = go.AddComponent<LanguageComponent>();
+        language.key = "Tip1";
+
+        go.SetActive(true);
+
+        Assert.Same(plainText, language.text1);
+        Assert.Same(advancedText, language.text2);
+        if (plain) Assert.Equal("Tap the screen to spin faster", plainText!.text);
+        if (advanced) Assert.Equal("Tap the screen to spin faster", advancedText!.text);
+        Assert.Empty(game.Logs.Errors);
+    }
+
     [Fact]
     public void Without_a_text_beside_it_nothing_happens()
     {

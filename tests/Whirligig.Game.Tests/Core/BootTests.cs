@@ -124,12 +124,19 @@ public class BootTests
     {
         using var game = TestGame.BootToBattle();
         int changes = 0;
+        int framed = 0;
         EventManager.Instance.RegisterEvent(EventEnum.GameStateChange, () => changes++);
+        // showing the current world frames the camera on its stage: the action's first step
+        EventManager.Instance.RegisterEvent<float>(EventEnum.CameraFieldOfViewChange, _ => framed++);
 
         GameStateMgr.Instance.SwitchState(GameState.Battle);
 
         Assert.Equal(0, changes);
+        Assert.Equal(1, framed);
+        Assert.Equal(GameState.Battle, GameStateMgr.Instance.CurState);
         Assert.Equal(GameState.Battle, GameStateMgr.Instance.preState);
+        Assert.True(WorldManager.Instance.CurrentWorldInfo!.worldPrefab!.gameObject.activeInHierarchy);
+        Assert.True(UI.Instance.GetForm<UIMain>(false)!.uiCanvas!.isShow);
         Assert.Empty(game.Logs.Warnings);
         Assert.Empty(game.Logs.Errors);
     }

@@ -88,6 +88,26 @@ public class CurrencyTests
     }
 
     [Theory]
+    [InlineData(PrizeType.Gold, WorldGoldManager.NotEnoughGoldText)]
+    [InlineData(PrizeType.Diamond, WorldGoldManager.NotEnoughDiamondText)]
+    public void A_shortage_checked_with_the_message_floats_its_text_up_and_without_it_shows_nothing(PrizeType type, string text)
+    {
+        using var game = TestGame.BootToBattle();
+        var message = UI.Instance.GetForm<UIMessage>(false);
+        Assert.True(message == null || !message.uiCanvas!.isShow);
+
+        Assert.False(Connector.Instance.CheckEnoughCount(type, 50, false));
+        message = UI.Instance.GetForm<UIMessage>(false);
+        Assert.True(message == null || !message.uiCanvas!.isShow);
+
+        Assert.False(Connector.Instance.CheckEnoughCount(type, 50, true));
+        message = UI.Instance.GetForm<UIMessage>(false)!;
+        Assert.True(message.uiCanvas!.isShow);
+        Assert.Equal(text, message.CurrentText);
+        Assert.Equal(type == PrizeType.Gold ? "Not much cash" : "Not much diamonds", text);
+    }
+
+    [Theory]
     [InlineData(PrizeType.Earnings)]
     [InlineData(PrizeType.None)]
     public void A_check_in_an_unknown_currency_fails_with_an_error(PrizeType type)

@@ -126,6 +126,31 @@ public class RideSceneTests
         Assert.Equal(0, Whirligig.Game.Content.RideDebug.World);
     }
 
+    [Theory]
+    [InlineData(1, new[] { 3 })]
+    [InlineData(2, new[] { 2, 1, 2 })]
+    public void Entering_Battle_again_seats_each_item_once_and_keeps_the_income(int topTurn, int[] items)
+    {
+        using var game = RideGame.Start(topTurn, items);
+        int total = items.Sum();
+        Assert.Equal(total, game.Seated().Count);
+        // ten revolutions at rest, before and after: the same figures earn the same
+        RideStats.producedGold = 0;
+        game.StepSeconds(60f);
+        double before = RideStats.producedGold;
+
+        GameStateMgr.Instance.SwitchState(GameState.Battle);
+        GameStateMgr.Instance.SwitchState(GameState.Battle);
+        game.Step();
+
+        Assert.Equal(total, game.Seated().Count);
+        Assert.Equal(total, game.FiguresOut());
+        for (int t = 0; t < items.Length; t++) Assert.Equal(items[t], game.SeatedByTurn()[t]);
+        RideStats.producedGold = 0;
+        game.StepSeconds(60f);
+        Assert.InRange(RideStats.producedGold, before * 0.9, before * 1.1);
+    }
+
     [Fact]
     public void A_world_whose_stage_has_too_few_chairs_seats_what_fits_and_warns()
     {

@@ -96,7 +96,9 @@ public class TouchSpeedTests
         game.StepSeconds(0.2f);
         Assert.False(BuffManager.Instance.CheckBuffIsActive(BuffType.Speed));
         var after = Course(game, 120);
-        Assert.True(after[0] <= 2f);
+        // it falls from where the buff held it, never rising on the way down
+        Assert.Equal(2f, after[0]);
+        for (int i = 1; i < after.Count; i++) Assert.True(after[i] <= after[i - 1], "the factor rose at frame " + i);
         int back = after.IndexOf(1f);
         Assert.InRange((back + 1) * Frame, 0.95f, 1.4f);
     }

@@ -55,8 +55,14 @@ public class WorldComponent : CompoundComponent
         }
     }
 
+    /// <summary>
+    /// Shows the world's stage filled from its counts. Whatever the object showed before goes back
+    /// to the pools first, so showing the world already shown (Battle entered again) seats each
+    /// item once.
+    /// </summary>
     public override void ShowWorld(int worldID)
     {
+        HideWorld();
         WorldID = worldID;
         worldInfo = WorldManager.Instance.GetWorldInfoByID(worldID);
         transform.position = Vector3.zero;

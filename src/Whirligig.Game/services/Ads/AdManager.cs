@@ -66,13 +66,21 @@ public sealed class AdManager : SingletonMonoBehavior<AdManager>
     public void ShowInterstitialAD()
     {
         PressButtonCount = 0;
+        if (!SystemManager.Instance.HasAd) return;
         EngineServices.Advertising?.ShowInterstitial(InterstitialPlacement);
     }
 
-    /// <summary>Banners have no readiness of their own with our providers: one can be shown whenever a provider is there.</summary>
-    public bool IsBannerADReady() => EngineServices.Advertising != null;
+    /// <summary>
+    /// Banners have no readiness of their own with our providers: one can be shown whenever a
+    /// provider is there and the player has not turned such advertisements off.
+    /// </summary>
+    public bool IsBannerADReady() => EngineServices.Advertising != null && SystemManager.Instance.HasAd;
 
-    public void ShowBannerAD() => EngineServices.Advertising?.ShowBanner(BannerPlacement);
+    public void ShowBannerAD()
+    {
+        if (!SystemManager.Instance.HasAd) return;
+        EngineServices.Advertising?.ShowBanner(BannerPlacement);
+    }
 
     public void HideBannerAD() => EngineServices.Advertising?.HideBanner(BannerPlacement);
 

@@ -3,8 +3,8 @@ using Whirligig.Engine;
 namespace ComponundWorld;
 
 /// <summary>
-/// The player's sound and vibration switches, kept across runs, and the haptic pulses that obey the
-/// vibration switch. Sound is on while <see cref="Sound"/> is true.
+/// The player's sound, vibration and advertising switches, kept across runs, and the haptic pulses
+/// that obey the vibration switch. Sound is on while <see cref="Sound"/> is true.
 /// </summary>
 public sealed class SystemManager : Singleton<SystemManager>
 {
@@ -14,12 +14,21 @@ public sealed class SystemManager : Singleton<SystemManager>
     public SaveBoolData isVibration;
     public SaveBoolData isSound;
 
+    /// <summary>Whether the game shows the advertisements the player did not ask for (interstitials and banners).</summary>
+    public SaveBoolData isHasAd;
+
     public SystemManager()
     {
         Log("SystemManager init");
         isVibration = new SaveBoolData("isVibration", true);
         isSound = new SaveBoolData("isSound", true);
+        isHasAd = new SaveBoolData("isHasAd", true);
     }
+
+    /// <summary>True while interstitials and banners may be shown; rewarded advertisements are the player's choice and always may.</summary>
+    public bool HasAd => isHasAd.Data;
+
+    public void SetHasAd(bool value) => isHasAd.SetValue(value);
 
     /// <summary>True while sound effects may play.</summary>
     public bool Sound => isSound.Data;
