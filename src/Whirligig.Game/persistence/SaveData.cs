@@ -1,4 +1,6 @@
+using System;
 using System.Collections.Generic;
+using System.Globalization;
 
 namespace ComponundWorld;
 
@@ -56,6 +58,22 @@ public abstract class SaveData<T> : BaseSaveData
     public abstract T GetLocalValue(T defaultValue);
 
     public virtual bool IsSame(T date, T value) => EqualityComparer<T>.Default.Equals(date, value);
+
+    /// <summary>
+    /// Keeps the value read within the range its owner can hold: outside it, the nearer end is
+    /// used, with an error naming the key. The store keeps what it holds until the value really
+    /// changes.
+    /// </summary>
+    protected void KeepWithin(T min, T max)
+    {
+        var order = Comparer<T>.Default;
+        if (order.Compare(data, min) >= 0 && order.Compare(data, max) <= 0) return;
+        T kept = order.Compare(data, min) < 0 ? min : max;
+        ErrLog("the stored value of " + saveKey + ", " + Text(data) + ", is outside " + Text(min) + " to " + Text(max) + "; " + Text(kept) + " is used");
+        data = kept;
+    }
+
+    private static string Text(T value) => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
 
     public override string ToString() => saveKey + "=" + data;
 }

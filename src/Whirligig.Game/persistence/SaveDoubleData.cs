@@ -31,16 +31,10 @@ public sealed class SaveDoubleData : SaveData<double>
         return defaultValue;
     }
 
-    /// <summary>
-    /// States the range the owner can hold: a stored value outside it reads as the nearer end, with
-    /// an error naming the key. The store keeps what it holds until the value really changes.
-    /// </summary>
+    /// <summary>States the range the owner can hold (see <see cref="SaveData{T}.KeepWithin"/>).</summary>
     public SaveDoubleData Within(double min, double max)
     {
-        if (data >= min && data <= max) return this;
-        double kept = data < min ? min : max;
-        ErrLog("the stored value of " + saveKey + ", " + Format(data) + ", is outside " + Format(min) + " to " + Format(max) + "; " + Format(kept) + " is used");
-        data = kept;
+        KeepWithin(min, max);
         return this;
     }
 

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace ComponundWorld;
 
 /// <summary>A 32-bit integer stored as an integer.</summary>
@@ -15,18 +13,10 @@ public sealed class SaveIntData : SaveData<int>
         return LocalSave.GetInt(saveKey, defaultValue);
     }
 
-    /// <summary>
-    /// States the range the owner can hold: a stored value outside it reads as the nearer end, with
-    /// an error naming the key. The store keeps what it holds until the value really changes.
-    /// </summary>
+    /// <summary>States the range the owner can hold (see <see cref="SaveData{T}.KeepWithin"/>).</summary>
     public SaveIntData Within(int min, int max)
     {
-        if (data >= min && data <= max) return this;
-        int kept = data < min ? min : max;
-        ErrLog("the stored value of " + saveKey + ", " + data.ToString(CultureInfo.InvariantCulture) + ", is outside "
-            + min.ToString(CultureInfo.InvariantCulture) + " to " + max.ToString(CultureInfo.InvariantCulture)
-            + "; " + kept.ToString(CultureInfo.InvariantCulture) + " is used");
-        data = kept;
+        KeepWithin(min, max);
         return this;
     }
 
