@@ -22,6 +22,7 @@ internal sealed class DesktopHost
     private WavFileOutput? capture;
     private SceneRenderer? renderer;
     private bool quitRequested;
+    private bool restartRequested;
     private bool paused;
     private bool everFocused;
     private double measuredFps;
@@ -50,13 +51,18 @@ internal sealed class DesktopHost
             DesktopServices.InstallLogs();
             OpenAudio();
             IInputSource input = options.DebugTaps ? new DebugTaps(new DesktopInput()) : new DesktopInput();
-            DesktopServices.Install(store, options, haptics, audio, input);
-            KeyboardShortcuts.Install();
-            Application.QuitHandler = () => quitRequested = true;
+            InstallServices(store, input);
             UpdateScreen();
             renderer = new SceneRenderer();
             DesktopServices.BootGame(options);
-            Loop();
+            Loop(() =>
+            {
+                // after an import or a reset: the same window and store, a fresh engine and game
+                restartRequested = false;
+                audio.Reset();
+                InstallServices(store, input);
+                DesktopServices.BootGame(options);
+            });
             if (options.DemoScene) Console.WriteLine(DemoScene.Describe(Raylib.GetScreenHeight()));
             if (!EngineLoop.IsQuitting) EngineLoop.Quit();
             if (options.Report != null)
@@ -77,6 +83,15 @@ internal sealed class DesktopHost
             speakers?.Dispose();
             Raylib.CloseWindow();
         }
+    }
+
+    private void InstallServices(SqlitePreferenceStore store, IInputSource input)
+    {
+        DesktopServices.Install(store, options, haptics, audio, input);
+        KeyboardShortcuts.Install();
+        Application.QuitHandler = () => quitRequested = true;
+        Application.RestartHandler = () => restartRequested = true;
+        Application.ClipboardHandler = Raylib.SetClipboardText;
     }
 
     private Dictionary<string, object?> Extra() => new()
@@ -121,7 +136,7 @@ internal sealed class DesktopHost
         return true;
     }
 
-    private void Loop()
+    private void Loop(Action restart)
     {
         int? frameLimit = options.Frames;
         if (frameLimit == null && options.Seconds == null && options.Screenshot != null) frameLimit = DefaultScreenshotFrames;
@@ -150,6 +165,7 @@ internal sealed class DesktopHost
             if (last && options.Screenshot != null) Screenshot.Save(options.Screenshot);
             Raylib.EndDrawing();
             if (last) break;
+            if (restartRequested) restart();
         }
         measure.Stop();
         int measured = Frames - warmFrames;

@@ -7,7 +7,8 @@ internal sealed class DesktopOptions
 {
     public const string Usage =
         "usage: whirligig [--headless] [--frames N] [--seconds S] [--seed N] [--data-dir DIR] [--screenshot FILE] " +
-        "[--msaa 0|4] [--width W] [--height H] [--report FILE] [--ads ready|none|fail|instant] [--audio-capture FILE.wav] [--clock-offset S] [--debug-panel]";
+        "[--msaa 0|4] [--width W] [--height H] [--report FILE] [--ads ready|none|fail|instant] [--audio-capture FILE.wav] [--clock-offset S] [--debug-panel] " +
+        "[--export-save FILE] [--import-save FILE]";
 
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
@@ -23,6 +24,10 @@ internal sealed class DesktopOptions
     public bool VSync { get; private set; } = true;
     /// <summary>A WAV file that receives the mix of everything the run plays.</summary>
     public string? AudioCapture { get; private set; }
+    /// <summary>Write a copy of the save of the data folder to this file, then exit without starting the game.</summary>
+    public string? ExportSave { get; private set; }
+    /// <summary>Replace the save of the data folder with this file (after a backup), then exit without starting the game.</summary>
+    public string? ImportSave { get; private set; }
     /// <summary>Hidden: the smoke test's scene (a lit sphere, a button and a text) instead of the game.</summary>
     public bool DemoScene { get; private set; }
     /// <summary>Hidden: the frame-rate figure's scene of 600 meshes and 200 texts.</summary>
@@ -88,6 +93,8 @@ internal sealed class DesktopOptions
                     case "--screenshot": o.Screenshot = NonEmpty(flag, Next()); break;
                     case "--report": o.Report = NonEmpty(flag, Next()); break;
                     case "--audio-capture": o.AudioCapture = NonEmpty(flag, Next()); break;
+                    case "--export-save": o.ExportSave = NonEmpty(flag, Next()); break;
+                    case "--import-save": o.ImportSave = NonEmpty(flag, Next()); break;
                     case "--width": o.Width = PositiveInt(flag, Next(), allowZero: false); break;
                     case "--height": o.Height = PositiveInt(flag, Next(), allowZero: false); break;
                     case "--msaa":
@@ -130,11 +137,16 @@ internal sealed class DesktopOptions
                 return null;
             }
         }
+        if (o.ExportSave != null && o.ImportSave != null)
+        {
+            error = "--export-save and --import-save cannot be given together";
+            return null;
+        }
         return o;
     }
 
     private static bool FlagTakesValue(string flag) => flag is "--frames" or "--seconds" or "--seed" or "--data-dir" or "--screenshot"
-        or "--report" or "--audio-capture" or "--width" or "--height" or "--msaa" or "--ads" or "--debug-world" or "--debug-turn" or "--clock-offset";
+        or "--report" or "--audio-capture" or "--export-save" or "--import-save" or "--width" or "--height" or "--msaa" or "--ads" or "--debug-world" or "--debug-turn" or "--clock-offset";
 
     private static int PositiveInt(string flag, string text, bool allowZero)
     {

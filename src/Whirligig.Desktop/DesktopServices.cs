@@ -32,6 +32,7 @@ internal static class DesktopServices
         Application.isHandheld = false;
         Application.isFocused = true;
         EngineServices.Preferences = store;
+        EngineServices.Archive = store is SqlitePreferenceStore file ? new SaveArchive(file) : null;
         Ads.HouseAdvertising.Install(options.Ads);
         EngineServices.Haptics = haptics;
         EngineServices.Audio = audio;

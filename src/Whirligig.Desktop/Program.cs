@@ -16,6 +16,8 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        if (options.ExportSave != null) return SaveFileCommands.Export(options, options.ExportSave);
+        if (options.ImportSave != null) return SaveFileCommands.Import(options, options.ImportSave);
         if (options.BareLoop) return BareLoop.Run(options);
         if (options.Headless) return DesktopServices.RunHeadless(options);
         return new DesktopHost(options).Run();

@@ -9,6 +9,8 @@ public sealed class HeadlessHost : IDisposable
 {
     private readonly ConsoleLogSink? echo;
     private WavFileOutput? capture;
+    private Action? boot;
+    private bool restartPending;
     private bool disposed;
 
     public HeadlessHost(HeadlessOptions? options = null)
@@ -28,6 +30,8 @@ public sealed class HeadlessHost : IDisposable
     public AudioMixer Audio { get; } = new();
     public ScriptedInput Pointer { get; }
     public int Frames { get; private set; }
+    /// <summary>How many times the game asked to start again and was booted afresh.</summary>
+    public int Restarts { get; private set; }
     public float GameSeconds => Time.time;
 
     /// <summary>Resets the engine, installs this host's services, then runs the game's boot (if any).</summary>
@@ -45,6 +49,8 @@ public sealed class HeadlessHost : IDisposable
         Application.isHandheld = Options.Handheld;
         Application.isFocused = true;
         EngineServices.Preferences = Store;
+        EngineServices.Archive = Store is SqlitePreferenceStore file ? new SaveArchive(file) : null;
+        Application.RestartHandler = () => restartPending = true;
         EngineServices.Advertising = Ads;
         EngineServices.Haptics = Haptics;
         Audio.Reset();
@@ -56,6 +62,8 @@ public sealed class HeadlessHost : IDisposable
         }
         Input.Source = Pointer;
         EngineLoop.AddInputHook(Ads.Pump);
+        boot = bootGame;
+        restartPending = false;
         bootGame?.Invoke();
         return this;
     }
@@ -69,6 +77,13 @@ public sealed class HeadlessHost : IDisposable
             Audio.Advance(Options.FrameStep);
             if (!EngineLoop.IsPaused) Clock.Advance(TimeSpan.FromSeconds(Options.FrameStep));
             Frames++;
+            if (restartPending)
+            {
+                Restarts++;
+                var now = Clock.Now;
+                Boot(boot);
+                Clock.Set(now);
+            }
         }
     }
 

@@ -9,4 +9,6 @@ public static class EngineServices
     public static IAdvertisingSdk? Advertising { get; set; }
     public static IHaptics? Haptics { get; set; }
     public static IAudioDevice? Audio { get; set; }
+    /// <summary>Backups, export and import of the save; null when the save is not a file (a memory store).</summary>
+    public static SaveArchive? Archive { get; set; }
 }

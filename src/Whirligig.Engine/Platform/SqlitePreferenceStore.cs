@@ -18,6 +18,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     private const string TableName = "prefs";
 
+    /// <summary>Written into every save's header, so a file can be told for ours (older saves carry 0).</summary>
+    public const int ApplicationId = 0x5767_6967; // "Wgig"
+
     private readonly Dictionary<string, PreferenceEntry> cache = new(StringComparer.Ordinal);
     private readonly HashSet<string> changed = new(StringComparer.Ordinal);
     private bool clearPending;
@@ -44,6 +47,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     /// <summary>Where an unreadable file found at open was kept, if one was.</summary>
     public string? MovedAsidePath { get; private set; }
+
+    /// <summary>The backup an unreadable save was restored from at open, if one was.</summary>
+    public SaveBackup? RestoredFrom { get; private set; }
 
     /// <summary>False when no file could be opened at all: the store then lives in memory only.</summary>
     public bool IsPersistent => connection != null;
@@ -259,6 +265,19 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             return;
         }
         MovedAsidePath = aside;
+        var backup = SaveBackups.RestoreNewest(Path);
+        if (backup != null)
+        {
+            reason = TryConnect(out _);
+            if (reason == null)
+            {
+                RestoredFrom = backup;
+                Debug.LogError($"Preferences file {Path} is not a valid database; kept it as {aside} and restored the backup {backup.Path}");
+                return;
+            }
+            Debug.LogError($"The backup {backup.Path} copied in for {Path} would not open ({reason}); starting with empty preferences");
+            SaveBackups.DeleteQuietly(Path);
+        }
         Debug.LogError($"Preferences file {Path} is not a valid database ({reason}); kept it as {aside} and started with empty preferences");
 
         reason = TryConnect(out _);
@@ -286,10 +305,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             // Look before writing anything, so that a file we move aside is kept byte for byte.
             CheckIntegrity();
             bool hasTable = CheckTable();
+            CheckApplicationId();
             Execute("PRAGMA journal_mode=WAL");
             Execute("PRAGMA synchronous=NORMAL");
             if (hasTable) LoadRows();
             else Execute("CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID");
+            Execute("PRAGMA application_id=" + ApplicationId.ToString(CultureInfo.InvariantCulture));
             Execute("PRAGMA busy_timeout=2000");
             PrepareStatements();
             return null;
@@ -302,6 +323,47 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             CloseConnection();
             cache.Clear();
             return ex.Message.TrimEnd('.');
+        }
+    }
+
+    /// <summary>A database another program marked as its own is not ours to use.</summary>
+    private void CheckApplicationId()
+    {
+        using var command = connection!.CreateCommand();
+        command.CommandText = "PRAGMA application_id";
+        long id = (long)(command.ExecuteScalar() ?? 0L);
+        if (id != 0 && id != ApplicationId)
+            throw new NotAPreferencesFileException("it belongs to another program (application id " + id.ToString(CultureInfo.InvariantCulture) + ")");
+    }
+
+    /// <summary>
+    /// Replaces the whole save with the file's content through SQLite's online backup, in place
+    /// (the file stays open), then reads it into memory; pending changes are dropped. The caller
+    /// has checked the file (<see cref="SaveBackups.Check"/>). False, with the store unchanged, when the copy fails.
+    /// </summary>
+    public bool ReplaceWith(string file, out string? reason)
+    {
+        reason = null;
+        if (connection == null)
+        {
+            reason = "the save is not open";
+            return false;
+        }
+        try
+        {
+            using (var source = SaveBackups.OpenReadOnly(file))
+                source.BackupDatabase(connection);
+            changed.Clear();
+            clearPending = false;
+            cache.Clear();
+            LoadRows();
+            Execute("PRAGMA application_id=" + ApplicationId.ToString(CultureInfo.InvariantCulture));
+            return true;
+        }
+        catch (Exception ex) when (ex is SqliteException or InvalidOperationException or IOException or InvalidCastException)
+        {
+            reason = ex.Message.TrimEnd('.');
+            return false;
         }
     }
 

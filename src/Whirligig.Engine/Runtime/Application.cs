@@ -16,4 +16,27 @@ public static class Application
     public static Action? QuitHandler { get; set; }
 
     public static void Quit() => QuitHandler?.Invoke();
+
+    /// <summary>Set by the host: boots the game afresh over the same save, at the end of this frame.</summary>
+    public static Action? RestartHandler { get; set; }
+
+    /// <summary>Starts the game again (after an import or a reset); false when the host cannot.</summary>
+    public static bool Restart()
+    {
+        if (RestartHandler == null) return false;
+        RestartHandler();
+        return true;
+    }
+
+    /// <summary>Set by the host: puts a text on the system clipboard.</summary>
+    public static Action<string>? ClipboardHandler { get; set; }
+
+    /// <summary>The last text the game copied, whether or not a clipboard took it.</summary>
+    public static string? copiedText { get; private set; }
+
+    public static void CopyToClipboard(string text)
+    {
+        copiedText = text;
+        ClipboardHandler?.Invoke(text);
+    }
 }

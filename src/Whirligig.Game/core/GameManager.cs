@@ -44,6 +44,7 @@ public sealed class GameManager : SingletonMonoBehavior<GameManager>
         gameObject.GetOrSetComponent<SoundManager>();
         gameObject.GetOrSetComponent<TouchScreen>();
         gameObject.GetOrSetComponent<AdManager>();
+        gameObject.GetOrSetComponent<SaveKeeper>();
         DontDestroyOnLoad(gameObject);
     }
 

@@ -18,11 +18,17 @@ public sealed class LocalSave : Singleton<LocalSave>
 
     private static IPreferenceStore Store => EngineServices.Preferences;
 
+    /// <summary>True once the save was replaced under the running game (an import, a reset): nothing it holds may be written until it starts again.</summary>
+    public bool IsSuspended { get; private set; }
+
     public void Register(BaseSaveData value) => list.Add(value);
+
+    public void Suspend() => IsSuspended = true;
 
     /// <summary>The flush: writes every value changed since the last one, then commits the store.</summary>
     public void OnUpdate()
     {
+        if (IsSuspended) return;
         for (int i = 0; i < list.Count; i++) list[i].OnUpdate();
         var store = Store;
         if (store.IsDirty) store.Save();
