@@ -9,7 +9,7 @@ namespace ComponundWorld;
 /// acts on whichever world is current when it is called. Until a function is filled it does
 /// nothing and answers 0, false or null, so a caller never needs to test it.
 /// </summary>
-public sealed partial class Connector : Singleton<Connector>
+public sealed class Connector : Singleton<Connector>
 {
     public Func<double> Gold = static () => 0;
     public Func<int> Diamond = static () => 0;

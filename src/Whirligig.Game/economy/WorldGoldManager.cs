@@ -8,7 +8,7 @@ namespace PlayerInfo
     /// One world's gold and diamonds, each kept only in its persisted value. Spending is adding a
     /// negative amount; callers check first, since no lower bound is kept here.
     /// </summary>
-    public partial class WorldGoldManager : LogClass
+    public class WorldGoldManager : LogClass
     {
         public const string NotEnoughGoldText = "Not much cash";
         public const string NotEnoughDiamondText = "Not much diamonds";
@@ -69,10 +69,10 @@ namespace PlayerInfo
             switch (prizeType)
             {
                 case PrizeType.Gold:
-                    if (count > gold.Data && isShowMessage) OpenMessage(NotEnoughGoldText);
+                    if (count > gold.Data && isShowMessage) UIMessage.Show(NotEnoughGoldText);
                     return count <= gold.Data;
                 case PrizeType.Diamond:
-                    if (count > diamond.Data && isShowMessage) OpenMessage(NotEnoughDiamondText);
+                    if (count > diamond.Data && isShowMessage) UIMessage.Show(NotEnoughDiamondText);
                     return count <= diamond.Data;
                 default:
                     ErrLog("没有找到货币类型 prizeType:" + prizeType.ToString());
@@ -88,8 +88,5 @@ namespace PlayerInfo
             if (double.IsNaN(count)) return 0;
             return (int)Math.Clamp(Math.Truncate(count), int.MinValue, int.MaxValue);
         }
-
-        /// <summary>The message form shows the text floating up; the forms fill this in.</summary>
-        partial void OpenMessage(string text);
     }
 }

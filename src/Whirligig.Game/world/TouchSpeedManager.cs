@@ -10,7 +10,7 @@ namespace ComponundWorld;
 /// more often). Every tap off the UI raises it by 0.6; it is held for 0.3 s after the last tap,
 /// then falls back to 1 at 1 a second. While the Speed buff is active it is held at 2.
 /// </summary>
-public sealed partial class TouchSpeedManager : Singleton<TouchSpeedManager>
+public sealed class TouchSpeedManager : Singleton<TouchSpeedManager>
 {
     public const float MAXSPEED = 2.0f;
     public const float WAITREDUCETIME = 0.3f;
@@ -33,7 +33,7 @@ public sealed partial class TouchSpeedManager : Singleton<TouchSpeedManager>
         currentSpeed = MathF.Min(currentSpeed + ADDSPEEDRATIO, MAXSPEED);
         currentTime = 0;
         TaskManager.Instance.AddTaskValue(TaskEnum.TouchTimes, 1);
-        Vibrate();
+        SystemManager.Instance.PlayVibrate();
     }
 
     /// <summary>Raises the factor as a tap does, without the task counter or the vibration.</summary>
@@ -64,7 +64,4 @@ public sealed partial class TouchSpeedManager : Singleton<TouchSpeedManager>
             currentTime += dt;
         }
     }
-
-    /// <summary>The light-impact vibration (the sound and vibration settings fill this in).</summary>
-    partial void Vibrate();
 }

@@ -1,16 +1,22 @@
 using Buff;
 using Task;
+using Whirligig.Engine;
 
 namespace ComponundWorld;
 
 /// <summary>
 /// The game's world: the rule book plus its scene, the doubling of production under Boost and the
 /// task counters. Worlds cycle through the three world scenes: 1, 4, 7 … use scene 1, 2, 5, 8 …
-/// scene 2, and 3, 6, 9 … scene 3. The scene half is filled in by the ride, through the partial
-/// methods at the end; every successful action counts for the tasks.
+/// scene 2, and 3, 6, 9 … scene 3. Every successful action counts for the tasks.
 /// </summary>
-public sealed partial class WorldInfo : CompoundWorldInfo
+public sealed class WorldInfo : CompoundWorldInfo
 {
+    /// <summary>This world's row of the scene table.</summary>
+    public WorldConfigPrefabInfo? prefabInfo;
+
+    /// <summary>The ride object that shows this world; found or made on the first showing.</summary>
+    public WorldComponent? worldPrefab;
+
     public WorldInfo(WorldConfigInfo? configInfo, int worldID) : base(configInfo, worldID)
     {
         prefabWorldID = (worldID - 1) % CompoundWorld<WorldInfo>.LoopCount + 1;
@@ -72,15 +78,48 @@ public sealed partial class WorldInfo : CompoundWorldInfo
 
     public override void HideWorld() => HideWorldObject();
 
-    /// <summary>Takes this world's row of the scene table, by <see cref="CompoundWorldInfo.prefabWorldID"/>.</summary>
-    partial void FindPrefabInfo();
+    private void FindPrefabInfo()
+    {
+        prefabInfo = ConfigManager.GetConfig<WorldConfigPrefab>()?.GetConfigInfoByKey(prefabWorldID);
+    }
 
-    /// <summary>Finds the scene object of this world's scene in the loaded scene, or makes it from its template.</summary>
-    partial void FindOrCreateWorldObject();
+    private void FindOrCreateWorldObject()
+    {
+        if (worldPrefab != null && worldPrefab.IsAlive()) return;
+        var all = EngineObject.FindObjectsOfType<WorldComponent>(true);
+        for (int i = 0; i < all.Length; i++)
+        {
+            if (all[i].PrefabWorldID != prefabWorldID) continue;
+            worldPrefab = all[i];
+            return;
+        }
+        var template = prefabInfo?.WorldPrefab;
+        if (template == null)
+        {
+            ErrLog("world " + WorldID + " has no scene template for scene " + prefabWorldID);
+            return;
+        }
+        var made = EngineObject.Instantiate(template);
+        worldPrefab = made.GetComponent<WorldComponent>();
+        if (worldPrefab == null)
+        {
+            ErrLog("the scene template " + template.name + " carries no WorldComponent");
+            return;
+        }
+        worldPrefab.WorldID = WorldID;
+    }
 
-    /// <summary>Activates the scene object and shows this world on it.</summary>
-    partial void ShowWorldObject();
+    private void ShowWorldObject()
+    {
+        if (worldPrefab == null || !worldPrefab.IsAlive()) return;
+        worldPrefab.gameObject.SetActive(true);
+        worldPrefab.ShowWorld(WorldID);
+    }
 
-    /// <summary>Hides this world on its scene object and deactivates it.</summary>
-    partial void HideWorldObject();
+    private void HideWorldObject()
+    {
+        if (worldPrefab == null || !worldPrefab.IsAlive()) return;
+        worldPrefab.HideWorld();
+        worldPrefab.gameObject.SetActive(false);
+    }
 }

@@ -1,13 +1,13 @@
 using System.Globalization;
+using Whirligig.Engine;
 
 namespace ComponundWorld;
 
 /// <summary>
-/// The game's world manager: every world built from the first row of the world table. The scene
-/// half (hiding the world objects, the loading cover) is filled in by the scene and the forms,
-/// through the partial methods at the end.
+/// The game's world manager: every world built from the first row of the world table; it hides the
+/// ride objects of the scene at boot and covers a world switch with the loading form.
 /// </summary>
-public sealed partial class WorldManager : CompoundWorld<WorldInfo>
+public sealed class WorldManager : CompoundWorld<WorldInfo>
 {
     private static WorldManager? instance;
 
@@ -42,16 +42,14 @@ public sealed partial class WorldManager : CompoundWorld<WorldInfo>
         currentWorldInfo = lastCreated;
     }
 
-    protected override void OpenLoading() => OpenLoadingForm();
+    protected override void OpenLoading() => UI.Instance.ShowForm<UILoading>();
 
-    protected override void CloseLoading() => CloseLoadingForm();
+    protected override void CloseLoading() => UI.Instance.CloseForm<UILoading>();
 
-    /// <summary>Deactivates every world scene object, inactive ones included (the scene fills this in).</summary>
-    partial void HideAllWorldObjects();
-
-    /// <summary>Opens the loading form (the forms fill this in).</summary>
-    partial void OpenLoadingForm();
-
-    /// <summary>Closes the loading form (the forms fill this in).</summary>
-    partial void CloseLoadingForm();
+    /// <summary>Deactivates every world scene object, inactive ones included.</summary>
+    private static void HideAllWorldObjects()
+    {
+        var all = EngineObject.FindObjectsOfType<WorldComponent>(true);
+        for (int i = 0; i < all.Length; i++) all[i].gameObject.SetActive(false);
+    }
 }

@@ -13,7 +13,7 @@ namespace ComponundWorld;
 /// every frame; the other three only refresh their enabled state each frame, so their price texts
 /// change only when they are enabled, clicked, or told by the screen.
 /// </summary>
-public sealed partial class MainBtnComponent : BaseMonBehaviour
+public sealed class MainBtnComponent : BaseMonBehaviour
 {
     public enum BtnType
     {
@@ -238,7 +238,7 @@ public sealed partial class MainBtnComponent : BaseMonBehaviour
         var world = World;
         if (world == null) return;
         if (!Perform(world, false)) return;
-        PlayVibrate();
+        SystemManager.Instance.PlayVibrate();
         ShowInfo();
     }
 
@@ -303,7 +303,4 @@ public sealed partial class MainBtnComponent : BaseMonBehaviour
         shownRatioText = string.Format(Culture, "x{0}", rate);
         lb_IncomeRatio.text = shownRatioText;
     }
-
-    /// <summary>The light-impact vibration of a bought action (the sound and vibration settings fill this in).</summary>
-    partial void PlayVibrate();
 }
