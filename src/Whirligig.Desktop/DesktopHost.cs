@@ -87,8 +87,8 @@ internal sealed class DesktopHost
 
     private void InstallServices(SqlitePreferenceStore store, IInputSource input)
     {
-        DesktopServices.Install(store, options, haptics, audio, input);
-        KeyboardShortcuts.Install();
+        var ads = DesktopServices.Install(store, options, haptics, audio, input);
+        KeyboardShortcuts.Install(ads);
         Application.QuitHandler = () => quitRequested = true;
         Application.RestartHandler = () => restartRequested = true;
         Application.ClipboardHandler = Raylib.SetClipboardText;

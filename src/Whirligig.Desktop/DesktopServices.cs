@@ -23,8 +23,8 @@ internal static class DesktopServices
         Debug.AddSink(new ConsoleLogSink());
     }
 
-    /// <summary>A fresh engine with the window's services.</summary>
-    public static void Install(IPreferenceStore store, DesktopOptions options, IHaptics haptics, IAudioDevice audio, IInputSource input)
+    /// <summary>A fresh engine with the window's services; returns its advertising provider.</summary>
+    public static Ads.HouseAdvertising Install(IPreferenceStore store, DesktopOptions options, IHaptics haptics, IAudioDevice audio, IInputSource input)
     {
         EngineLoop.Reset();
         Clock.UseSystemClock(options.ClockOffset);
@@ -33,10 +33,11 @@ internal static class DesktopServices
         Application.isFocused = true;
         EngineServices.Preferences = store;
         EngineServices.Archive = store is SqlitePreferenceStore file ? new SaveArchive(file) : null;
-        Ads.HouseAdvertising.Install(options.Ads);
+        var ads = Ads.HouseAdvertising.Install(options.Ads);
         EngineServices.Haptics = haptics;
         EngineServices.Audio = audio;
         Input.Source = input;
+        return ads;
     }
 
     /// <summary>Runs the game's boot (or the host's own scene); a failing boot is logged and the window stays up.</summary>

@@ -5,8 +5,11 @@ namespace Whirligig.Desktop.Ads;
 /// <summary>
 /// The desktop's advertising provider: no network, only the game's own house advertisement. A
 /// rewarded video is a full-window card with a short countdown and a close button; closing it
-/// before the end grants nothing. Interstitials show the same card, banners a strip at the bottom.
-/// Callbacks always run on the main thread, in the input phase of a later frame.
+/// before the end (the cross, or Escape) grants nothing and reports nothing: the request is simply
+/// dropped, since nothing failed. Interstitials show the same card, closable from its first frame,
+/// since there is no reward to wait for; banners a strip at the bottom. In the failing mode a
+/// rewarded request reports a failure. Callbacks always run on the main thread, in the input
+/// phase of a later frame.
 /// </summary>
 internal sealed class HouseAdvertising : IAdvertisingSdk
 {
@@ -20,7 +23,6 @@ internal sealed class HouseAdvertising : IAdvertisingSdk
 
     // the open card's request
     private Action? onDone;
-    private Action? onFailed;
     private Action? onClosed;
     private bool rewarded;
     private float remaining;
@@ -75,7 +77,6 @@ internal sealed class HouseAdvertising : IAdvertisingSdk
                 RewardedShown++;
                 Open(placement, rewarded: true);
                 onDone = onCompleted;
-                this.onFailed = onFailed;
                 return;
             default:
                 due.Add(onFailed);
@@ -112,14 +113,24 @@ internal sealed class HouseAdvertising : IAdvertisingSdk
         card?.Show(false);
         if (rewarded)
         {
-            var result = remaining <= 0f ? onDone : onFailed;
-            if (result != null) due.Add(result);
+            if (remaining <= 0f && onDone != null) due.Add(onDone);
         }
         else if (onClosed != null)
         {
             due.Add(onClosed);
         }
-        onDone = onFailed = onClosed = null;
+        onDone = onClosed = null;
+    }
+
+    /// <summary>
+    /// The keys while a card shows: Escape closes it as its cross does. True while a card covers
+    /// the window (this frame included, if Escape just closed it), so no other key reaches the game.
+    /// </summary>
+    public bool HandleKeys()
+    {
+        if (!Showing) return false;
+        if (Input.GetKeyDown(KeyCode.Escape)) Close();
+        return true;
     }
 
     /// <summary>Once a frame: the countdown on real time, then the callbacks that have come due.</summary>
@@ -155,7 +166,8 @@ internal sealed class HouseAdvertising : IAdvertisingSdk
         if (card == null || !card.IsAlive) card = HouseAdCard.Build(Close);
         Placement = placement;
         this.rewarded = rewarded;
-        remaining = CountdownSeconds;
+        // an interstitial has nothing to wait for: it can be gone on with at once
+        remaining = rewarded ? CountdownSeconds : 0f;
         Showing = true;
         card.Show(true);
         card.Refresh(remaining, CountdownSeconds, rewarded);

@@ -4,10 +4,15 @@ using Whirligig.Engine;
 namespace Whirligig.Desktop;
 
 /// <summary>
-/// The window's keyboard shortcuts: the play screen's keys (<see cref="MainScreenKeys"/>), read
-/// each frame right after input is sampled. Installed once per engine, before the game boots.
+/// The window's keyboard shortcuts, read each frame right after input is sampled: while a house
+/// advertisement covers the window only its own keys (Escape closes it), otherwise the play
+/// screen's keys (<see cref="MainScreenKeys"/>). Installed once per engine, before the game boots.
 /// </summary>
 internal static class KeyboardShortcuts
 {
-    public static void Install() => EngineLoop.AddInputHook(MainScreenKeys.Pump);
+    public static void Install(Ads.HouseAdvertising? ads) => EngineLoop.AddInputHook(() =>
+    {
+        if (ads != null && ads.HandleKeys()) return;
+        MainScreenKeys.Pump();
+    });
 }

@@ -22,6 +22,7 @@ public sealed class HouseAdvertisingTests : IDisposable
         host.Boot(() =>
         {
             ads = HouseAdvertising.Install(mode);
+            KeyboardShortcuts.Install(ads);
             Whirligig.Game.GameBoot.Boot();
         });
         Assert.True(host.StepUntil(() => GameStateMgr.Instance.CurState == GameState.Battle, 120));
@@ -58,22 +59,62 @@ public sealed class HouseAdvertisingTests : IDisposable
         Assert.Single(granted);
     }
 
-    [Fact]
-    public void Closing_the_card_before_the_end_grants_nothing_and_the_next_video_can_play()
+    private static bool MessageShown => UI.Instance.GetForm<UIMessage>(false) is { uiCanvas.isShow: true };
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Closing_the_card_before_the_end_by_its_cross_or_escape_grants_nothing_and_the_next_video_can_play(bool escape)
     {
         Boot("ready");
         RequestReward();
         host.StepSeconds(2f);
 
-        Assert.True(host.Click(Card + "btnClose"));
+        if (escape) host.Pointer.PressKeys(KeyCode.Escape);
+        else Assert.True(host.Click(Card + "btnClose"));
+        host.Step(2);
+        Assert.False(CardShown);
         host.StepSeconds(6f);
 
         Assert.Empty(granted);
-        Assert.False(CardShown);
-        Assert.Contains("播放视频失败", host.Logs.Lines);
+        // leaving early is no failure: nothing is said about it
+        Assert.DoesNotContain("播放视频失败", host.Logs.Lines);
+        Assert.False(MessageShown);
         RequestReward();
         host.Step();
         Assert.True(CardShown);
+    }
+
+    [Fact]
+    public void Escape_on_the_card_closes_only_the_card_and_not_the_form_beneath()
+    {
+        Boot("ready");
+        UI.Instance.ShowForm<UILock>();
+        host.StepSeconds(1f);
+        RequestReward();
+        host.Step();
+
+        host.Pointer.PressKeys(KeyCode.Escape);
+        host.Step(2);
+
+        Assert.False(CardShown);
+        Assert.True(UI.Instance.GetForm<UILock>()!.uiCanvas!.isShow);
+    }
+
+    [Fact]
+    public void A_video_that_fails_to_play_says_so_in_one_floating_message_and_grants_nothing()
+    {
+        Boot("fail");
+        RequestReward();
+        host.Step(2);
+
+        Assert.False(CardShown);
+        Assert.True(MessageShown);
+        Assert.Equal("The video could not be played", UI.Instance.GetForm<UIMessage>()!.lb_message!.text);
+        Assert.Single(host.Logs.Lines, l => l == "播放视频失败");
+        host.StepSeconds(3f);
+        Assert.False(MessageShown);
+        Assert.Empty(granted);
     }
 
     [Fact]
@@ -116,6 +157,14 @@ public sealed class HouseAdvertisingTests : IDisposable
         Assert.True(CardShown);
         Assert.Equal(1, ads.InterstitialsShown);
         Assert.True(host.Click(Card + "btnClose"));
+        host.Step();
+        Assert.False(CardShown);
+
+        // nothing to wait for: the card can be gone on with from its first frame
+        AdManager.Instance.ShowInterstitialAD();
+        host.Step();
+        Assert.True(CardShown);
+        Assert.True(host.Click(Card + "btnCollect"));
         host.Step();
 
         Assert.False(CardShown);

@@ -20,6 +20,9 @@ public sealed class AdManager : SingletonMonoBehavior<AdManager>
 
     public const string NoReadyMessageKey = "Message_NoReadyAD";
 
+    /// <summary>The floating message's text when the provider could not play a video.</summary>
+    public const string VideoFailedMessageKey = "Message_VideoFailed";
+
     private static readonly string[] placementNames = BuildPlacementNames();
     private Action? voiceFail;
 
@@ -84,8 +87,12 @@ public sealed class AdManager : SingletonMonoBehavior<AdManager>
 
     public void HideBannerAD() => EngineServices.Advertising?.HideBanner(BannerPlacement);
 
-    /// <summary>The provider could not show the advertisement; nothing is granted.</summary>
-    public void ShowVoiceFail() => Debug.Log("播放视频失败");
+    /// <summary>The provider could not show the advertisement; nothing is granted, and the player is told so.</summary>
+    public void ShowVoiceFail()
+    {
+        Debug.Log("播放视频失败");
+        if (UI.HasInstance) UI.Instance.ShowForm<UIMessage, string>(LanguageConfig.GetText(VideoFailedMessageKey));
+    }
 
     private Action VoiceFail => voiceFail ??= ShowVoiceFail;
 
