@@ -154,6 +154,31 @@ public class MenuTests
         }
     }
 
+    [Fact]
+    public void The_tasks_badge_counts_the_tasks_whose_reward_waits()
+    {
+        using var main = Portrait();
+        var node = RedPointTree.Instance.system.GetNode(RedPointConst.task)!;
+        Assert.Equal(0, node.pointNum);
+
+        var tasks = Task.TaskManager.Instance;
+        for (int i = 0; i < tasks.TaskList.Count; i++)
+        {
+            var task = tasks.TaskList[i];
+            tasks.AddTaskValue(task.TaskEnum, task.GetEndValue());
+        }
+        main.Step(2);
+
+        int ready = tasks.GetCanGetRewardCount();
+        Assert.True(ready > 0);
+        Assert.Equal(ready, node.pointNum);
+        Assert.Equal(ready.ToString(System.Globalization.CultureInfo.InvariantCulture), MainGame.TextAt(MenuButton + "/badge/lb_badge"));
+
+        for (int i = 0; i < tasks.TaskList.Count; i++)
+            if (tasks.TaskList[i].CheckCanReward()) tasks.TaskList[i].GetReward();
+        Assert.Equal(tasks.GetCanGetRewardCount(), node.pointNum);
+    }
+
     private static Rect Union(string top, string bottom)
     {
         var a = RectTransformUtility.GetScreenRect((RectTransform)MainGame.Find(top).transform);
