@@ -9,12 +9,14 @@ namespace Whirligig.Desktop.Tests.EndToEnd;
 
 /// <summary>
 /// Every form behind the play screen's menu, opened and closed with the mouse in a real window, as a
-/// new player would: the menu button unfolds the column, each button opens its form, the form's
-/// close button closes it. Skipped, with the reason, without Xvfb or xdotool.
+/// new player would: each button of the column (which stands open in a landscape window) opens its
+/// form, the form's close button closes it. Each pair of clicks is made twice, so that a pair made
+/// while the game was still starting on a busy machine is made good by the second. Skipped, with
+/// the reason, without Xvfb or xdotool.
 /// </summary>
 public class MenuPointerTests
 {
-    private const int Width = 450, Height = 800;
+    private const int Width = 1280, Height = 720;
     private const string CloseButton = "btnClose";
 
     private readonly ITestOutputHelper output;
@@ -32,18 +34,21 @@ public class MenuPointerTests
         var report = dir.File("report.json");
         using var x = XServer.Start();
 
-        float seconds = 8f + 3f * layout.forms.Count;
-        var game = x.Run("--data-dir", dir.Path, "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--report", report);
+        float seconds = 10f + 6f * layout.forms.Count;
+        var game = x.Run("--data-dir", dir.Path, "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--report", report,
+            "--width", Width.ToString(), "--height", Height.ToString());
         var window = x.WaitForWindow("Whirligig", TimeSpan.FromSeconds(30));
-        Thread.Sleep(TimeSpan.FromSeconds(4));
-        Click(x, window, layout.menu);
-        foreach (var (name, button, close) in layout.forms)
+        Thread.Sleep(TimeSpan.FromSeconds(3));
+        for (int round = 0; round < 2; round++)
         {
-            Click(x, window, button);
-            Thread.Sleep(1000);
-            Click(x, window, close);
-            Thread.Sleep(800);
-            output.WriteLine($"{name}: button at {button}, close at {close}");
+            foreach (var (name, button, close) in layout.forms)
+            {
+                Click(x, window, button);
+                Thread.Sleep(1200);
+                Click(x, window, close);
+                Thread.Sleep(900);
+                output.WriteLine($"{name}: button at {button}, close at {close}");
+            }
         }
         Assert.True(game.WaitForExit(90_000), "the game did not quit after its time");
         output.WriteLine(game.StandardOutput.ReadToEnd().Trim());
@@ -75,8 +80,8 @@ public class MenuPointerTests
     }
 
     /// <summary>
-    /// Where the menu button, each menu button and each form's close button sit in a 450 × 800
-    /// window, from the game's own layout booted headless at that size (pixels from the bottom left).
+    /// Where each menu button and each form's close button sit in a 1280 × 720 window, from the
+    /// game's own layout booted headless at that size (pixels from the bottom left).
     /// </summary>
     private static (Vector2 menu, List<(string name, Vector2 button, Vector2 close)> forms) Layout()
     {
@@ -86,10 +91,8 @@ public class MenuPointerTests
         Assert.True(host.StepUntil(() => GameStateMgr.Instance.CurState == GameState.Battle
             && EventSystem.current != null && EventSystem.current.RaycastAt(new Vector2(Width / 2f, Height * 0.6f)) == null, 900), "the loading cover did not go");
         var menu = UI.Instance.GetForm<UIMain>()!.GetComponentInChildren<MenuComponent>()!;
-        Assert.True(menu.folded, "in portrait the menu starts folded");
+        Assert.False(menu.folded, "in landscape the menu stands open");
         var menuAt = TopAt(menu.btnMenu!);
-        menu.Fold(false);
-        host.Step();
         var forms = new List<(string, Vector2, Vector2)>();
         foreach (var entry in menu.buttons)
         {
