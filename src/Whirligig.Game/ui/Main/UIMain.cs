@@ -38,6 +38,12 @@ public sealed class UIMain : BaseUI
     /// <summary>The guide's tip line; without it tips are not shown.</summary>
     public Text? lb_tip;
 
+    /// <summary>What the tip line stands on, shown and hidden with it; optional.</summary>
+    public GameObject? tipBar;
+
+    /// <summary>The task panel, following the first group's task; optional.</summary>
+    public Task.TaskComponent? taskPanel;
+
     /// <summary>The speed buff's indicator, with children "lb_leftSpeedTime" and "yuan".</summary>
     public RectTransform? Speed;
 
@@ -179,9 +185,12 @@ public sealed class UIMain : BaseUI
 
     public void RefreshTip()
     {
-        if (lb_tip == null) return;
-        // TODO(guide): var info = GuideManager.Instance.GetGuideInfo<MessageGuideInfo>(GuideType.MessageGuide);
-        //              lb_tip.gameObject.SetActive(info.isShowGuide); lb_tip.text = info.message;
+        if (lb_tip == null || !GuideManager.HasInstance) return;
+        if (GuideManager.Instance.GetGuideInfo(GuideType.MessageGuide) is not MessageGuideInfo info) return;
+        bool show = info.isShowGuide();
+        lb_tip.gameObject.SetActive(show);
+        if (tipBar != null) tipBar.SetActive(show);
+        lb_tip.text = info.message;
     }
 
     /// <summary>Each frame: the buff indicators, shown while their buff lasts, with the time left and a ring for the last minute.</summary>
