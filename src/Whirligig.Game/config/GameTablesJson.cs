@@ -23,6 +23,7 @@ namespace Whirligig.Game;
 [JsonSerializable(typeof(ComponundWorld.SeatManConfig))]
 [JsonSerializable(typeof(ComponundWorld.WorldConfig))]
 [JsonSerializable(typeof(ComponundWorld.WorldConfigPrefab))]
+[JsonSerializable(typeof(global::Task.TaskConfig))]
 internal sealed partial class GameTablesJson : JsonSerializerContext
 {
 }

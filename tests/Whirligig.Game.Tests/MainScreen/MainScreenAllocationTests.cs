@@ -10,7 +10,8 @@ public class MainScreenAllocationTests
     public void The_shown_play_screen_allocates_nothing_per_frame()
     {
         using var game = MainGame.Start(gold: 1000);
-        game.Host.StepSeconds(2f);
+        // past the tip line's first showing (after 5 s at rest), which lays out its text once
+        game.Host.StepSeconds(6f);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         game.Host.StepSeconds(3f);

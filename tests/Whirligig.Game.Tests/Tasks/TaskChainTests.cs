@@ -18,7 +18,7 @@ public class TaskChainTests
     [Fact]
     public void A_group_walks_its_chain_in_sort_order_then_draws_its_loop_rows_evenly_for_ever()
     {
-        using var game = Start(ChainThenLoop);
+        using var game = Start(ChainThenLoop, panel: false);
         var task = TaskAt(0);
         Assert.Equal((TaskEnum.AddItem, 5.0), (task.TaskEnum, task.GetEndValue()));
 
@@ -46,7 +46,7 @@ public class TaskChainTests
     [Fact]
     public void A_chain_without_a_next_row_ends_collected_and_offers_nothing_more()
     {
-        using var game = Start(Table(Row(1, 1, TaskType.Normal, TaskEnum.AddItem, 1, reward: 7)));
+        using var game = Start(Table(Row(1, 1, TaskType.Normal, TaskEnum.AddItem, 1, reward: 7)), panel: false);
         var task = TaskAt(0);
         double gold = game.World.worldGold.Gold;
         Complete(task);
@@ -64,7 +64,7 @@ public class TaskChainTests
     public void Collecting_below_the_target_or_twice_logs_changes_nothing_and_says_false()
     {
         using var game = Start(Table(Row(1, 1, TaskType.Normal, TaskEnum.Merge, 3, reward: 9),
-            Row(1, 2, TaskType.Normal, TaskEnum.Merge, 3)));
+            Row(1, 2, TaskType.Normal, TaskEnum.Merge, 3)), panel: false);
         var task = TaskAt(0);
         double gold = game.World.worldGold.Gold;
         Manager.AddTaskValue(TaskEnum.Merge, 2);
@@ -89,7 +89,7 @@ public class TaskChainTests
             Row(3, 1, TaskType.Normal, TaskEnum.InCome, 9),
             Row(4, 1, TaskType.Normal, TaskEnum.Merge, 9),
             Row(5, 1, TaskType.Normal, TaskEnum.SizeUp, 9),
-            Row(6, 1, TaskType.Normal, TaskEnum.WorkShopCount, 9)), gold: 1e9);
+            Row(6, 1, TaskType.Normal, TaskEnum.WorkShopCount, 9)), gold: 1e9, panel: false);
         var world = game.World;
 
         Assert.True(world.AddItem(false));
@@ -113,7 +113,7 @@ public class TaskChainTests
             Row(1, 1, TaskType.Normal, TaskEnum.Merge, 1),
             Row(2, 1, TaskType.Normal, TaskEnum.Merge, 1),
             Row(3, 1, TaskType.Normal, TaskEnum.Merge, 1),
-            Row(3, 2, TaskType.Normal, TaskEnum.SizeUp, 1)));
+            Row(3, 2, TaskType.Normal, TaskEnum.SizeUp, 1)), panel: false);
         Manager.AddTaskValue(TaskEnum.Merge, 1);
         Assert.Equal(3, Manager.GetCanGetRewardCount());
 
@@ -128,7 +128,7 @@ public class TaskChainTests
         using var game = Start(Table(
             Row(1, 1, TaskType.Normal, TaskEnum.Merge, 1),
             Row(2, 1, TaskType.Normal, TaskEnum.Merge, 1),
-            Row(3, 1, TaskType.Normal, TaskEnum.AddItem, 1)));
+            Row(3, 1, TaskType.Normal, TaskEnum.AddItem, 1)), panel: false);
         int changes = 0;
         EventManager.Instance.RegisterEvent(EventEnum.TaskValueChange, () => changes++);
 
@@ -147,7 +147,7 @@ public class TaskChainTests
             Row(1, 1, TaskType.Normal, TaskEnum.Merge, 1),
             Row(1, 2, TaskType.Normal, TaskEnum.AddItem, 9),
             Row(2, 1, TaskType.Normal, TaskEnum.SizeUp, 1));
-        var game = Start(table);
+        var game = Start(table, panel: false);
         Manager.AddTaskValue(TaskEnum.Merge, 1);
         Assert.True(TaskAt(0).GetReward());
         Manager.AddTaskValue(TaskEnum.AddItem, 4);

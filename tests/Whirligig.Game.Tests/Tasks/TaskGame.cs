@@ -3,6 +3,7 @@ using ComponundWorld;
 using Task;
 using Whirligig.Engine;
 using Whirligig.Engine.Hosting;
+using Whirligig.Engine.UI;
 
 namespace Whirligig.Game.Tests.Tasks;
 
@@ -15,13 +16,15 @@ public sealed class TaskGame : IDisposable
     private readonly TempFolder? content;
 
     private readonly string? taskTable;
+    private readonly bool panel;
 
-    private TaskGame(TestGame game, TempFolder? content, IPreferenceStore store, string? taskTable)
+    private TaskGame(TestGame game, TempFolder? content, IPreferenceStore store, string? taskTable, bool panel)
     {
         Game = game;
         this.content = content;
         Store = store;
         this.taskTable = taskTable;
+        this.panel = panel;
     }
 
     public TestGame Game { get; }
@@ -42,10 +45,11 @@ public sealed class TaskGame : IDisposable
     /// <summary>
     /// Boots over <paramref name="taskTable"/> (the authored one when null). <paramref name="riders"/>
     /// seeds world 1's riders per turn (a fresh world has one of turn 0); <paramref name="itemPrize"/>
-    /// replaces the yield of turn 0 in the authored world table.
+    /// replaces the yield of turn 0 in the authored world table. Without the <paramref name="panel"/>
+    /// (switched off once the game is up) the first group's rewards wait to be collected by hand.
     /// </summary>
     public static TaskGame Start(string? taskTable = null, IPreferenceStore? store = null, double? gold = null,
-        int[]? riders = null, double? itemPrize = null, HeadlessOptions? options = null)
+        int[]? riders = null, double? itemPrize = null, HeadlessOptions? options = null, bool panel = true)
     {
         store ??= new MemoryPreferenceStore();
         if (gold.HasValue) store.SetString("Player_Gold_World_1", gold.Value.ToString(CultureInfo.InvariantCulture));
@@ -70,7 +74,8 @@ public sealed class TaskGame : IDisposable
         options.Store = store;
         var game = TestGame.Boot(options, root);
         game.RunToBattle();
-        return new TaskGame(game, content, store, taskTable);
+        if (!panel) UiPaths.Find("UIMain/TaskPanel")!.GetComponent<TaskComponent>()!.enabled = false;
+        return new TaskGame(game, content, store, taskTable, panel);
     }
 
     /// <summary>Shuts this run down (writing what changed) and boots again over the same store and task table.</summary>
@@ -78,7 +83,7 @@ public sealed class TaskGame : IDisposable
     {
         Step();
         Dispose();
-        return Start(taskTable, Store);
+        return Start(taskTable, Store, panel: panel);
     }
 
     public void Step(int frames = 1) => Game.Step(frames);

@@ -11,7 +11,7 @@ public class TaskTargetTests
     [Fact]
     public void A_two_minute_play_task_has_target_120_and_is_ready_after_120_ticks_of_the_second_timer()
     {
-        using var game = Start(Table(Row(1, 1, TaskType.Normal, TaskEnum.PlayerGame, 2)));
+        using var game = Start(Table(Row(1, 1, TaskType.Normal, TaskEnum.PlayerGame, 2)), panel: false);
         var task = TaskAt(0);
         Assert.Equal(120, task.GetEndValue());
         float start = Time.time;
@@ -30,7 +30,7 @@ public class TaskTargetTests
         // one rider of turn 0 yielding 5 once: the production figure is 5
         using var game = Start(Table(
             Row(1, 1, TaskType.Normal, TaskEnum.EarnGold, 10),
-            Row(2, 1, TaskType.Normal, TaskEnum.CostGold, 10)), gold: 1000, riders: new[] { 1 }, itemPrize: 5);
+            Row(2, 1, TaskType.Normal, TaskEnum.CostGold, 10)), gold: 1000, riders: new[] { 1 }, itemPrize: 5, panel: false);
         Assert.Equal(5, Connector.Instance.ProduceSpeedSec());
         Assert.Equal((3000.0, 3000.0), (TaskAt(0).GetEndValue(), TaskAt(1).GetEndValue()));
         double earned = TaskAt(0).GetCurrentValue();
@@ -53,7 +53,7 @@ public class TaskTargetTests
     public void A_first_gold_task_made_at_boot_waits_for_a_world_instead_of_being_ready_with_target_0(TaskEnum kind)
     {
         var table = Table(Row(1, 1, TaskType.Normal, kind, 1), Row(1, 2, TaskType.Normal, TaskEnum.Merge, 1));
-        var game = Start(table, riders: new[] { 2 }, itemPrize: 5);
+        var game = Start(table, riders: new[] { 2 }, itemPrize: 5, panel: false);
         // two riders yielding 5: the production figure is 10, the target one minute of it
         Assert.Equal(600, TaskAt(0).GetEndValue());
         Assert.False(TaskAt(0).CheckCanComplete());
@@ -74,7 +74,7 @@ public class TaskTargetTests
     [Fact]
     public void A_gold_task_begun_in_a_world_that_produces_nothing_waits_until_it_does()
     {
-        using var game = Start(Table(Row(1, 1, TaskType.Normal, TaskEnum.EarnGold, 1)), gold: 1000, riders: new[] { 0 }, itemPrize: 5);
+        using var game = Start(Table(Row(1, 1, TaskType.Normal, TaskEnum.EarnGold, 1)), gold: 1000, riders: new[] { 0 }, itemPrize: 5, panel: false);
         Assert.Equal(0, Connector.Instance.ProduceSpeedSec());
         var task = TaskAt(0);
         Assert.True(task.IsTargetPending);
@@ -92,7 +92,7 @@ public class TaskTargetTests
         using var game = Start(Table(
             Row(1, 1, TaskType.Normal, TaskEnum.Merge, 1, reward: 40),
             Row(2, 1, TaskType.Normal, TaskEnum.EarnGold, 100),
-            Row(3, 1, TaskType.Normal, TaskEnum.AddItem, 1, reward: 3, rewardType: PrizeType.Diamond)));
+            Row(3, 1, TaskType.Normal, TaskEnum.AddItem, 1, reward: 3, rewardType: PrizeType.Diamond)), panel: false);
         double before = TaskAt(1).GetCurrentValue();
         Manager.AddTaskValue(TaskEnum.Merge, 1);
         Manager.AddTaskValue(TaskEnum.AddItem, 1);

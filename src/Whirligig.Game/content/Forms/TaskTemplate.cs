@@ -26,12 +26,7 @@ internal static class TaskTemplate
     {
         var root = FormRoot("UITask");
         var form = root.AddComponent<UITask>();
-        form.layer = UILayer.ADDITION;
-        form.isShowBg = true;
-        form.ShowEffectType = ShowEffectEnum.FormCenterAndFadeIn;
-        form.ShowEffectTime = 0.3f;
-        form.CloseEffectType = CloseEffectEnum.ToCenterAndFadeOut;
-        form.CloseEffectTime = 0.2f;
+        PopOverDim(form);
 
         var card = Panel("card", root.transform, Center, new Vector2(0f, 0f), new Vector2(CardWidth, CardHeight), Hex("#FFF6E4")).rectTransform!;
         var ribbon = Image("ribbon", card, Top, new Vector2(0f, 40f), new Vector2(420f, 124f), GameSprites.BtnBlue, Color.white).rectTransform!;
