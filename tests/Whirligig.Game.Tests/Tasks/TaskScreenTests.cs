@@ -35,7 +35,7 @@ public class TaskScreenTests
     {
         using var game = Start();
         game.Step();
-        Assert.Equal("Watch the ride earn for 60 seconds", TextAt(PanelPath + "lb_taskContent"));
+        Assert.Equal("Watch the ride for 60 seconds", TextAt(PanelPath + "lb_taskContent"));
         Assert.Equal("50", TextAt(PanelPath + "Reward/lb_reward"));
         Assert.Matches("^[0-9]/60$", TextAt(PanelPath + "Bar/lb_taskProgress"));
         Assert.Equal(0, Bursts(PoolType.GoldEffectCoin));
@@ -70,6 +70,22 @@ public class TaskScreenTests
     }
 
     [Fact]
+    public void The_menus_task_badge_counts_the_tasks_waiting_in_the_form()
+    {
+        using var game = Start(Table(
+            Row(1, 1, TaskType.Normal, TaskEnum.AddItem, 9),
+            Row(2, 1, TaskType.Normal, TaskEnum.Merge, 1),
+            Row(3, 1, TaskType.Normal, TaskEnum.Merge, 1)));
+        var badge = global::RedPoint.RedPointTree.Instance.system.GetNode(global::RedPoint.RedPointConst.task)!;
+        Assert.Equal(0, badge.pointNum);
+
+        Manager.AddTaskValue(TaskEnum.Merge, 1);
+        Assert.Equal(2, badge.pointNum);
+        Assert.True(TaskAt(1).GetReward());
+        Assert.Equal(1, badge.pointNum);
+    }
+
+    [Fact]
     public void A_click_on_the_panel_and_the_key_T_open_the_task_form()
     {
         using var game = Start();
@@ -80,7 +96,6 @@ public class TaskScreenTests
         game.StepSeconds(0.5f);
         Assert.False(FormShown());
 
-        EngineLoop.AddInputHook(MainScreenKeys.Pump);
         game.Host.Pointer.PressKeys(KeyCode.T);
         game.Step(2);
         Assert.True(FormShown());

@@ -2,7 +2,7 @@ using ComponundWorld;
 using Task;
 using Whirligig.Engine;
 using Whirligig.Engine.UI;
-using static Whirligig.Game.Content.FormKit;
+using static Whirligig.Game.Content.ScreenKit;
 
 namespace Whirligig.Game.Content;
 
@@ -90,7 +90,7 @@ internal static class TaskTemplate
     /// <summary>The button's label (and its shadow) show the collect text.</summary>
     private static void Localise(Button button)
     {
-        var label = button.transform.Find("lb_Holder/lb");
+        var label = button.transform.Find("lb");
         if (label != null) label.gameObject.AddComponent<LanguageComponent>().key = CollectKey;
     }
 

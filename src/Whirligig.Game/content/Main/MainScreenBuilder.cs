@@ -38,7 +38,7 @@ internal static class MainScreenBuilder
         form.Speed = BuildBuff(rt, "Speed", "Speed", new Color(1f, 0.82f, 0.15f, 1f), 0);
         form.DoubleMoney = BuildBuff(rt, "DoubleMoney", "DoubleIncome", new Color(0.45f, 0.95f, 0.4f, 1f), 1);
         form.lb_tip = TaskPanelBuilder.BuildTip(rt, out form.tipBar);
-        form.taskPanel = TaskPanelBuilder.BuildPanel(rt, Margin);
+        form.taskPanel = TaskPanelBuilder.BuildPanel(rt);
         // TODO(flying rewards): the flying reward bubble flyReward, a child of the screen.
 
         form.btnRunner = BuildCard(rt, "btnRunner", MainBtnComponent.BtnType.Runner, 0, "BtnGreen", "Plus", MainTexts.AddItem);

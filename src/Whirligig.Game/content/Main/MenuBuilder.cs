@@ -47,6 +47,7 @@ internal static class MenuBuilder
         // A new tooltip text goes in the language table, naming the key ("Store (S)"). A line naming
         // a form class that does not exist leaves its button out, with an error.
         int row = 0;
+        Add(column, ref row, "btnTask", "UITask", KeyCode.T, GameSprites.MenuTasks, "#2B86E8", "Menu_Tasks", RedPointConst.task);
         Add(column, ref row, "btnSpin", "UISpin", KeyCode.W, GameSprites.MenuWheel, "#7B4FE0", "Menu_Wheel");
 
         BuildTooltip(root, menu);

@@ -31,6 +31,14 @@ public sealed class TaskComponent : BaseMonBehaviour
     /// <summary>Rewards collected by the panel in this run.</summary>
     [RuntimeOnly] public int collected;
 
+    /// <summary>The panel's width in a tall window and in a wide one, where there is room beside the ride.</summary>
+    public float portraitWidth = 240f;
+    public float landscapeWidth = 360f;
+
+    // the count last given to the menu's task badge
+    private int badgeCount = -1;
+    private int seenWidth, seenHeight;
+
     protected override void Awake()
     {
         base.Awake();
@@ -41,6 +49,15 @@ public sealed class TaskComponent : BaseMonBehaviour
     {
         base.OnEnable();
         Refresh();
+    }
+
+    protected override void Update()
+    {
+        if (Screen.width == seenWidth && Screen.height == seenHeight) return;
+        seenWidth = Screen.width;
+        seenHeight = Screen.height;
+        if (transform is RectTransform rt)
+            rt.sizeDelta = new Vector2(seenWidth > seenHeight ? landscapeWidth : portraitWidth, rt.sizeDelta.y);
     }
 
     public override void OnClick(string name)
@@ -55,11 +72,25 @@ public sealed class TaskComponent : BaseMonBehaviour
         var task = TaskManager.HasInstance ? TaskManager.Instance.First : null;
         if (task == null) return;
         Redraw(task);
-        if (!task.CheckCanReward()) return;
-        var rewardType = task.ConfigInfo!.RewardType;
-        if (!task.GetReward()) return;
-        collected++;
-        PlayEffect(rewardType);
+        if (task.CheckCanReward())
+        {
+            var rewardType = task.ConfigInfo!.RewardType;
+            if (task.GetReward())
+            {
+                collected++;
+                PlayEffect(rewardType);
+            }
+        }
+        ShowBadge();
+    }
+
+    /// <summary>The tasks waiting in the form, on the menu's task badge; set only when the count changes.</summary>
+    private void ShowBadge()
+    {
+        int ready = TaskManager.Instance.GetCanGetRewardCount();
+        if (ready == badgeCount) return;
+        badgeCount = ready;
+        RedPoint.RedPointTree.Instance.system.SetInvoke(RedPoint.RedPointConst.task, ready);
     }
 
     private void Redraw(BaseTaskInfo task)

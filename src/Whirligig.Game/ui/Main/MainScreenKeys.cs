@@ -10,7 +10,7 @@ namespace ComponundWorld;
 /// click. An action key presses the paying button, or the free offer while that is what shows.
 /// Escape closes the top form over the play screen. The keys: 1 or Space add a rider, 2 enlarges
 /// the ride, 3 raises the income, 4 or M merges, the left and right arrows step between worlds,
-/// U unlocks the next world, T opens the tasks. Hosts call <see cref="Pump"/> once a frame, after input is sampled.
+/// U unlocks the next world. Hosts call <see cref="Pump"/> once a frame, after input is sampled.
 /// </summary>
 public static class MainScreenKeys
 {
@@ -31,7 +31,6 @@ public static class MainScreenKeys
         else if (Input.GetKeyDown(KeyCode.LeftArrow)) Press(screen.btnLast != null ? screen.btnLast.GetComponent<Button>() : null);
         else if (Input.GetKeyDown(KeyCode.RightArrow)) Press(screen.btnNext != null ? screen.btnNext.GetComponent<Button>() : null);
         else if (Input.GetKeyDown(KeyCode.U)) Press(screen.unlock);
-        else if (Input.GetKeyDown(KeyCode.T)) Press(screen.taskPanel != null ? screen.taskPanel.GetComponent<Button>() : null);
     }
 
     /// <summary>Closes the form drawn on top of the play screen (the highest layer, the latest shown among equals); the play screen, the effect layer and the loading cover stay.</summary>
