@@ -8,7 +8,7 @@ internal sealed class DesktopOptions
     public const string Usage =
         "usage: whirligig [--headless] [--frames N] [--seconds S] [--seed N] [--data-dir DIR] [--screenshot FILE] " +
         "[--msaa 0|4] [--width W] [--height H] [--report FILE] [--ads ready|none|fail|instant] [--audio-capture FILE.wav] [--clock-offset S] [--debug-panel] " +
-        "[--export-save FILE] [--import-save FILE]";
+        "[--export-save FILE] [--import-save FILE] [--autoplay [--away S] [--away-every S]]";
 
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
@@ -47,6 +47,12 @@ internal sealed class DesktopOptions
     public bool DebugTaps { get; private set; }
     /// <summary>The debug panel (frame rate and developer commands) from the start, as F3 shows it.</summary>
     public bool DebugPanel { get; private set; }
+    /// <summary>A deterministic player plays the game through its own buttons (--autoplay).</summary>
+    public bool Autoplay { get; private set; }
+    /// <summary>With --autoplay --headless: seconds of clock time the player stays away at each absence.</summary>
+    public double AwaySeconds { get; private set; }
+    /// <summary>With --away: seconds of play between absences.</summary>
+    public double AwayEvery { get; private set; } = 1800;
 
     /// <summary>The store's folder: --data-dir, else $XDG_DATA_HOME/whirligig, else ~/.local/share/whirligig.</summary>
     public string ResolveDataDir()
@@ -122,6 +128,9 @@ internal sealed class DesktopOptions
                     case "--debug-turn": o.DebugTurn = PositiveInt(flag, Next(), allowZero: false); break;
                     case "--debug-taps": o.DebugTaps = true; break;
                     case "--debug-panel": o.DebugPanel = true; break;
+                    case "--autoplay": o.Autoplay = true; break;
+                    case "--away": o.AwaySeconds = PositiveFloat(flag, Next()); break;
+                    case "--away-every": o.AwayEvery = PositiveFloat(flag, Next()); break;
                     case "--help":
                     case "-h":
                         o.Help = true;
@@ -142,11 +151,21 @@ internal sealed class DesktopOptions
             error = "--export-save and --import-save cannot be given together";
             return null;
         }
+        if ((o.AwaySeconds > 0 || Array.IndexOf(args, "--away-every") >= 0) && !o.Autoplay)
+        {
+            error = "--away and --away-every go with --autoplay";
+            return null;
+        }
+        if (o.AwayEvery <= 0)
+        {
+            error = "--away-every takes a number of seconds above 0";
+            return null;
+        }
         return o;
     }
 
     private static bool FlagTakesValue(string flag) => flag is "--frames" or "--seconds" or "--seed" or "--data-dir" or "--screenshot"
-        or "--report" or "--audio-capture" or "--export-save" or "--import-save" or "--width" or "--height" or "--msaa" or "--ads" or "--debug-world" or "--debug-turn" or "--clock-offset";
+        or "--report" or "--audio-capture" or "--export-save" or "--import-save" or "--width" or "--height" or "--msaa" or "--ads" or "--debug-world" or "--debug-turn" or "--clock-offset" or "--away" or "--away-every";
 
     private static int PositiveInt(string flag, string text, bool allowZero)
     {

@@ -69,6 +69,7 @@ internal static class DesktopServices
     {
         var wall = System.Diagnostics.Stopwatch.StartNew();
         using var store = OpenStore(options);
+        if (options.Autoplay) return RunAutoplay(options, store, wall);
         Clock.UseSystemClock(options.ClockOffset);
         var hostOptions = new HeadlessOptions
         {
@@ -92,5 +93,31 @@ internal static class DesktopServices
         if (options.Report != null)
             RunReport.Write(options.Report, RunReport.Compose(host.Frames, host.GameSeconds, wall.Elapsed.TotalSeconds, new Dictionary<string, object?>()));
         return 0;
+    }
+
+    /// <summary>
+    /// --headless --autoplay: the autoplayer plays for --seconds of game time (ten minutes without
+    /// it), as fast as the machine goes, away for --away seconds every --away-every seconds of play;
+    /// every advertisement is watched to the end at once.
+    /// </summary>
+    private static int RunAutoplay(DesktopOptions options, IPreferenceStore store, System.Diagnostics.Stopwatch wall)
+    {
+        Clock.UseSystemClock(options.ClockOffset);
+        var session = new Whirligig.Game.Autoplay.AutoplaySession(store)
+        {
+            Seed = options.Seed ?? 1,
+            PlaySeconds = options.Seconds ?? 600,
+            AwaySeconds = options.AwaySeconds,
+            AwayEvery = options.AwayEvery,
+            ClockStart = Clock.Now,
+            ScreenWidth = options.Width,
+            ScreenHeight = options.Height,
+            EchoLogs = true,
+        };
+        session.Run();
+        var report = session.Compose();
+        report["wallSeconds"] = Math.Round(wall.Elapsed.TotalSeconds, 3);
+        if (options.Report != null) RunReport.Write(options.Report, report);
+        return session.Errors == 0 ? 0 : 1;
     }
 }

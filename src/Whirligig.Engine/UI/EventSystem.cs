@@ -96,26 +96,52 @@ public sealed class EventSystem : UIBehaviour
     /// </summary>
     public bool Click(GameObject target)
     {
+        var selectable = Clickable(target, out _, out var why);
+        if (selectable == null)
+        {
+            Debug.LogWarning(why!);
+            return false;
+        }
+        selectable.OnPointerClick();
+        return true;
+    }
+
+    /// <summary>
+    /// Where a pointer pressed now would click the selectable of <paramref name="target"/> (window
+    /// pixels from the bottom left), under the checks of <see cref="Click"/>; false, quietly, when
+    /// it could not be clicked. For players that act through the pointer.
+    /// </summary>
+    public bool TryGetClickPoint(GameObject? target, out Vector2 point)
+    {
+        point = default;
+        if (target == null || !target.IsAlive() || !target.activeInHierarchy) return false;
+        return Clickable(target, out point, out _) != null;
+    }
+
+    private Selectable? Clickable(GameObject? target, out Vector2 point, out string? why)
+    {
+        point = default;
+        why = null;
         if (target == null || !target.IsAlive())
         {
-            Debug.LogWarning("EventSystem.Click: no object to click");
-            return false;
+            why = "EventSystem.Click: no object to click";
+            return null;
         }
         if (!target.activeInHierarchy)
         {
-            Debug.LogWarning($"EventSystem.Click: {target.GetPath()} is inactive");
-            return false;
+            why = $"EventSystem.Click: {target.GetPath()} is inactive";
+            return null;
         }
         var selectable = FindSelectable(target.transform);
         if (selectable == null)
         {
-            Debug.LogWarning($"EventSystem.Click: {target.GetPath()} has no button or toggle");
-            return false;
+            why = $"EventSystem.Click: {target.GetPath()} has no button or toggle";
+            return null;
         }
         if (!selectable.IsInteractable())
         {
-            Debug.LogWarning($"EventSystem.Click: {selectable.gameObject.GetPath()} is not interactable");
-            return false;
+            why = $"EventSystem.Click: {selectable.gameObject.GetPath()} is not interactable";
+            return null;
         }
         Canvas.ForceUpdateCanvases();
         UiGeometry.Refresh(draw: false);
@@ -129,17 +155,16 @@ public sealed class EventSystem : UIBehaviour
             var top = UiGeometry.RaycastTop(centre, out _);
             if (top != null && ReferenceEquals(FindSelectable(top.transform), selectable))
             {
-                selectable.OnPointerClick();
-                return true;
+                point = centre;
+                return selectable;
             }
             blocker ??= top?.gameObject;
             blockedAt = centre;
         }
-        if (blocker != null)
-            Debug.LogWarning($"EventSystem.Click: {selectable.gameObject.GetPath()} is covered by {blocker.GetPath()} at ({blockedAt.x:0.#}, {blockedAt.y:0.#})");
-        else
-            Debug.LogWarning($"EventSystem.Click: {selectable.gameObject.GetPath()} has no raycast target on a shown canvas with a hit tester");
-        return false;
+        why = blocker != null
+            ? $"EventSystem.Click: {selectable.gameObject.GetPath()} is covered by {blocker.GetPath()} at ({blockedAt.x:0.#}, {blockedAt.y:0.#})"
+            : $"EventSystem.Click: {selectable.gameObject.GetPath()} has no raycast target on a shown canvas with a hit tester";
+        return null;
     }
 
     private static Vector2 Centre(in UiHit hit)

@@ -1,0 +1,47 @@
+namespace Whirligig.Game.Autoplay;
+
+/// <summary>
+/// What the autoplayer reaches for, by object path, in the order it looks: the buttons a player
+/// sees. A path that finds nothing (a form not shown, a feature not built) is passed over.
+/// </summary>
+public static class AutoplayTargets
+{
+    public const string Rider = "UIMain/btnRunner/Btn_Main";
+    public const string RiderFree = "UIMain/btnRunner/btn_free1";
+    public const string SizeUp = "UIMain/btnSizeUp/Btn_Main";
+    public const string SizeUpFree = "UIMain/btnSizeUp/btn_free1";
+    public const string Income = "UIMain/btnIncome/Btn_Main";
+    public const string Merge = "UIMain/btnMerge/Btn_Main";
+    public const string UnlockWorld = "UIMain/WorldBar/unlock";
+    public const string NextWorld = "UIMain/WorldBar/btnNext";
+    public const string RiderPrice = "UIMain/btnRunner/Btn_Main/PricePill/lb_Cost";
+    public const string IncomePrice = "UIMain/btnIncome/Btn_Main/PricePill/lb_Cost";
+    public const string SizeUpPrice = "UIMain/btnSizeUp/Btn_Main/PricePill/lb_Cost";
+    public const string WorldPrice = "UIMain/WorldBar/unlock/lb_unlockCost";
+    public const string Gold = "lb_Money";
+    public const string IncomeRate = "UIMain/btnIncome/Btn_Main/RatioChip/lb_IncomeRatio";
+
+    /// <summary>The income per second under the gold, found by name below the play screen.</summary>
+    public const string PlayScreen = "UIMain";
+    public const string IncomePerSecond = "lb_IncomePerSec";
+
+    /// <summary>
+    /// Forms that wait for the player, and the button a sensible player presses on each (a form's
+    /// buttons are found by name anywhere below it): take the offline gold, accept a reward
+    /// bubble's offer, admire a new rider.
+    /// </summary>
+    public static readonly (string form, string button, string counter)[] Forms =
+    {
+        ("UIOffline2", "btnAD", "offlineTaken"),
+        ("UIOffline", "btnAD", "offlineTaken"),
+        ("UIFlyReward", "btnAD", "bubbleAccepted"),
+        ("UILock", "btnOk", "showcaseClosed"),
+    };
+
+    /// <summary>Things on the play screen worth a tap when they show: the reward bubble, a ready task.</summary>
+    public static readonly (string path, string counter)[] Extras =
+    {
+        ("UIMain/FlyReward", "bubbleTapped"),
+        ("UIMain/TaskPanel/btnCollect", "taskCollected"),
+    };
+}
