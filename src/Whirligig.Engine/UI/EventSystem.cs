@@ -94,12 +94,20 @@ public sealed class EventSystem : UIBehaviour
     /// centre of one of its graphics: only if it is active, interactable and not covered there by
     /// another raycast target. Logs why not and returns false otherwise.
     /// </summary>
-    public bool Click(GameObject target)
+    public bool Click(GameObject target) => Click(target, quiet: false);
+
+    /// <summary>
+    /// <see cref="Click(GameObject)"/> for a key press: <paramref name="quiet"/> says nothing when the
+    /// button cannot be clicked (hidden, switched off or covered is an ordinary state for a key to find);
+    /// with <paramref name="evenWhenOff"/> a switched-off button a pointer could reach hears the click
+    /// as a pointer's would reach it (its refusal), and this returns true.
+    /// </summary>
+    public bool Click(GameObject target, bool quiet, bool evenWhenOff = false)
     {
-        var selectable = Clickable(target, out _, out var why);
+        var selectable = Clickable(target, evenWhenOff, out _, out var why);
         if (selectable == null)
         {
-            Debug.LogWarning(why!);
+            if (!quiet) Debug.LogWarning(why!);
             return false;
         }
         selectable.OnPointerClick();
@@ -108,17 +116,21 @@ public sealed class EventSystem : UIBehaviour
 
     /// <summary>
     /// Where a pointer pressed now would click the selectable of <paramref name="target"/> (window
-    /// pixels from the bottom left), under the checks of <see cref="Click"/>; false, quietly, when
+    /// pixels from the bottom left), under the checks of <see cref="Click(GameObject)"/>; false, quietly, when
     /// it could not be clicked. For players that act through the pointer.
     /// </summary>
     public bool TryGetClickPoint(GameObject? target, out Vector2 point)
     {
         point = default;
         if (target == null || !target.IsAlive() || !target.activeInHierarchy) return false;
-        return Clickable(target, out point, out _) != null;
+        return Clickable(target, false, out point, out _) != null;
     }
 
-    private Selectable? Clickable(GameObject? target, out Vector2 point, out string? why)
+    /// <summary>Whether a pointer at the centre of one of the selectable's raycast targets would reach it (nothing covers it there), switched off or not.</summary>
+    public bool IsReachable(Selectable selectable)
+        => selectable.IsAlive() && selectable.isActiveAndEnabled && Clickable(selectable.gameObject, true, out _, out _) == selectable;
+
+    private Selectable? Clickable(GameObject? target, bool evenWhenOff, out Vector2 point, out string? why)
     {
         point = default;
         why = null;
@@ -138,7 +150,7 @@ public sealed class EventSystem : UIBehaviour
             why = $"EventSystem.Click: {target.GetPath()} has no button or toggle";
             return null;
         }
-        if (!selectable.IsInteractable())
+        if (!selectable.IsInteractable() && !(evenWhenOff && selectable.isActiveAndEnabled))
         {
             why = $"EventSystem.Click: {selectable.gameObject.GetPath()} is not interactable";
             return null;

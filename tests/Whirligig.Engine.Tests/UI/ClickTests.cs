@@ -90,6 +90,34 @@ public class ClickTests : UiFixture
     }
 
     [Fact]
+    public void A_key_press_clicks_through_the_same_checks_without_a_word_and_a_switched_off_button_hears_its_refusal()
+    {
+        var (left, right) = TwoButtons();
+        var refused = new List<string>();
+        left.onRefusedClick.AddListener(() => refused.Add("Left"));
+        right.onRefusedClick.AddListener(() => refused.Add("Right"));
+        var events = EventSystem.current!;
+        int warnings = Host.Logs.Warnings.Count;
+
+        Assert.True(events.Click(left.gameObject, quiet: true));
+        left.interactable = false;
+        Assert.False(events.Click(left.gameObject, quiet: true));
+        Assert.True(events.Click(left.gameObject, quiet: true, evenWhenOff: true));
+
+        // covered, a switched-off button hears nothing, as under a pointer
+        var cover = NewImage(right.transform.parent!, "Cover", new Vector2(150, 0), new Vector2(300, 300));
+        right.interactable = false;
+        Assert.False(events.Click(right.gameObject, quiet: true, evenWhenOff: true));
+        Assert.False(events.IsReachable(right));
+        cover.gameObject.SetActive(false);
+        Assert.True(events.IsReachable(right));
+
+        Assert.Equal(new[] { "Left" }, clicks);
+        Assert.Equal(new[] { "Left" }, refused);
+        Assert.Equal(warnings, Host.Logs.Warnings.Count);
+    }
+
+    [Fact]
     public void A_clone_gets_its_own_click_listeners()
     {
         var (left, _) = TwoButtons();

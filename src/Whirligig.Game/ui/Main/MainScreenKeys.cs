@@ -5,8 +5,8 @@ namespace ComponundWorld;
 
 /// <summary>
 /// Keyboard shortcuts for the play screen, for hosts with a keyboard: each key presses a button of
-/// the screen just as the pointer would — only while it shows, is live and is not covered by
-/// another form — so prices, listed-click counting and advertisements behave exactly as for a
+/// the screen through the event system's own click — only while it shows, is live and is not
+/// covered by another form — so prices, listed-click counting and advertisements behave exactly as for a
 /// click. An action key presses the paying button, or the free offer while that is what shows.
 /// Escape closes the top form over the play screen. The keys: 1 or Space add a rider, 2 enlarges
 /// the ride, 3 raises the income, 4 or M merges, the left and right arrows step between worlds,
@@ -59,31 +59,10 @@ public static class MainScreenKeys
         if (Press(button.Btn_Main)) return;
         if (button.btn_free1 != null && button.btn_free1.gameObject.activeInHierarchy) Press(button.btn_free1);
         // a card that can do nothing answers the key as it answers a click: it shakes
-        else if (button.Btn_Main is { interactable: false } main && main.isActiveAndEnabled && IsUncovered(main)) main.onRefusedClick.Invoke();
+        else if (button.Btn_Main != null && EventSystem.current is { } events) events.Click(button.Btn_Main.gameObject, quiet: true, evenWhenOff: true);
     }
 
-    /// <summary>Presses a button if a pointer could: live, interactable and the top-most thing at its centre.</summary>
+    /// <summary>Presses a button through the event system, as a pointer at its centre would; a hidden, switched-off or covered button stays quiet.</summary>
     private static bool Press(Button? button)
-    {
-        if (button == null || !button.IsAlive() || !button.IsInteractable() || !IsUncovered(button)) return false;
-        button.onClick.Invoke();
-        return true;
-    }
-
-    /// <summary>Whether the button's face is the top-most thing at its centre, as a pointer there would find it.</summary>
-    private static bool IsUncovered(Button button)
-    {
-        var events = EventSystem.current;
-        var face = button.targetGraphic;
-        if (events == null || face == null) return false;
-        var top = events.RaycastAt(face.GetScreenRect().center);
-        return top != null && IsWithin(top.transform, button.transform);
-    }
-
-    private static bool IsWithin(Transform t, Transform button)
-    {
-        for (Transform? p = t; p != null; p = p.parent)
-            if (ReferenceEquals(p, button)) return true;
-        return false;
-    }
+        => button != null && button.IsAlive() && EventSystem.current is { } events && events.Click(button.gameObject, quiet: true);
 }

@@ -119,7 +119,7 @@ public sealed class MenuComponent : BaseMonBehaviour
             // the key acts as a click would: only when the button (or, folded, the menu button) is what a pointer would reach
             if (!folded && entry.button != null && entry.gameObject.activeInHierarchy)
             {
-                if (ReachableAtCentre(entry.button)) entry.button.onClick.Invoke();
+                EventSystem.current?.Click(entry.button.gameObject, quiet: true);
             }
             else if (folded && btnMenu != null && ReachableAtCentre(btnMenu))
             {
@@ -168,13 +168,5 @@ public sealed class MenuComponent : BaseMonBehaviour
     }
 
     private static bool ReachableAtCentre(Button button)
-    {
-        if (!button.IsAlive() || !button.IsInteractable() || button.targetGraphic == null) return false;
-        var events = EventSystem.current;
-        if (events == null) return false;
-        var top = events.RaycastAt(button.targetGraphic.GetScreenRect().center);
-        for (Transform? p = top != null ? top.transform : null; p != null; p = p.parent)
-            if (ReferenceEquals(p, button.transform)) return true;
-        return false;
-    }
+        => button.IsAlive() && button.IsInteractable() && EventSystem.current is { } events && events.IsReachable(button);
 }
