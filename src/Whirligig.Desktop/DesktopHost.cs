@@ -87,8 +87,7 @@ internal sealed class DesktopHost
 
     private void InstallServices(SqlitePreferenceStore store, IInputSource input)
     {
-        var ads = DesktopServices.Install(store, options, haptics, audio, input);
-        KeyboardShortcuts.Install(ads);
+        DesktopServices.Install(store, options, haptics, audio, input);
         Application.QuitHandler = () => quitRequested = true;
         Application.RestartHandler = () => restartRequested = true;
         Application.ClipboardHandler = Raylib.SetClipboardText;

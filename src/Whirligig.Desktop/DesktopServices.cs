@@ -23,20 +23,21 @@ internal static class DesktopServices
         Debug.AddSink(new ConsoleLogSink());
     }
 
-    /// <summary>A fresh engine with the window's services; returns its advertising provider.</summary>
+    /// <summary>A fresh engine with the window's services (the real clock, the house advertisements); returns the advertising provider.</summary>
     public static Ads.HouseAdvertising Install(IPreferenceStore store, DesktopOptions options, IHaptics haptics, IAudioDevice audio, IInputSource input)
     {
-        EngineLoop.Reset();
         Clock.UseSystemClock(options.ClockOffset);
-        Rng.Seed(options.Seed ?? (int)(Clock.NowTicks & 0x7FFFFFFF));
-        Application.isHandheld = false;
-        Application.isFocused = true;
-        EngineServices.Preferences = store;
-        EngineServices.Archive = store is SqlitePreferenceStore file ? new SaveArchive(file) : null;
-        var ads = Ads.HouseAdvertising.Install(options.Ads);
-        EngineServices.Haptics = haptics;
-        EngineServices.Audio = audio;
-        Input.Source = input;
+        var ads = new Ads.HouseAdvertising(Ads.HouseAdvertising.ParseMode(options.Ads));
+        new HostServices
+        {
+            Store = store,
+            Advertising = ads,
+            Haptics = haptics,
+            Audio = audio,
+            Input = input,
+            Seed = options.Seed ?? (int)(Clock.NowTicks & 0x7FFFFFFF),
+            InputHooks = [ads.Pump],
+        }.Install();
         return ads;
     }
 

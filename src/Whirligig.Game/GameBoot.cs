@@ -20,6 +20,8 @@ public static class GameBoot
         RegisterContent();
         GameDebugCommands.Register();
         Whirligig.Game.Content.RideDebug.ApplyPending();
+        // the keys read each frame right after input, by every host that boots the game
+        EngineLoop.AddInputHook(MainScreenKeys.Pump);
         new GameObject(GameManagerName).AddComponent<GameManager>();
         Whirligig.Game.Content.MainScene.Build();
     }

@@ -123,19 +123,21 @@ internal sealed class HouseAdvertising : IAdvertisingSdk
     }
 
     /// <summary>
-    /// The keys while a card shows: Escape closes it as its cross does. True while a card covers
-    /// the window (this frame included, if Escape just closed it), so no other key reaches the game.
+    /// The keys while a card shows: Escape closes it as its cross does. While a card covers the
+    /// window (this frame included, if Escape just closed it) it takes the frame's keys, so no other
+    /// key reaches the game.
     /// </summary>
-    public bool HandleKeys()
+    private void TakeKeys()
     {
-        if (!Showing) return false;
+        if (!Showing) return;
         if (Input.GetKeyDown(KeyCode.Escape)) Close();
-        return true;
+        Input.ClaimKeys();
     }
 
-    /// <summary>Once a frame: the countdown on real time, then the callbacks that have come due.</summary>
+    /// <summary>Once a frame, first of the input hooks: the card's keys, the countdown on real time, then the callbacks that have come due.</summary>
     public void Pump()
     {
+        TakeKeys();
         if (Showing)
         {
             if (card == null || !card.IsAlive)

@@ -37,31 +37,28 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Resets the engine, installs this host's services, then runs the game's boot (if any).</summary>
     public HeadlessHost Boot(Action? bootGame = null)
     {
-        EngineLoop.Reset();
-        Debug.ClearSinks();
-        Debug.ResetCounts();
-        Debug.AddSink(Logs);
-        if (echo != null) Debug.AddSink(echo);
-        Rng.Seed(Options.Seed);
+        new HostServices
+        {
+            Store = Store,
+            Advertising = Ads,
+            Haptics = Haptics,
+            Audio = Audio,
+            Input = Pointer,
+            Seed = Options.Seed,
+            Handheld = Options.Handheld,
+            Logs = echo != null ? [Logs, echo] : [Logs],
+            InputHooks = [Ads.Pump],
+        }.Install();
         Clock.Set(Options.ClockStart);
         Screen.width = Options.ScreenWidth;
         Screen.height = Options.ScreenHeight;
-        Application.isHandheld = Options.Handheld;
-        Application.isFocused = true;
-        EngineServices.Preferences = Store;
-        EngineServices.Archive = Store is SqlitePreferenceStore file ? new SaveArchive(file) : null;
         Application.RestartHandler = () => restartPending = true;
-        EngineServices.Advertising = Ads;
-        EngineServices.Haptics = Haptics;
         Audio.Reset();
-        EngineServices.Audio = Audio;
         if (Options.AudioCapture != null && capture == null)
         {
             capture = WavFileOutput.Create(Options.AudioCapture);
             Audio.AddOutput(capture);
         }
-        Input.Source = Pointer;
-        EngineLoop.AddInputHook(Ads.Pump);
         boot = bootGame;
         restartPending = false;
         bootGame?.Invoke();

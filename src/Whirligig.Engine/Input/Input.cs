@@ -9,6 +9,7 @@ public static class Input
     private static readonly InputState state = new();
     private static readonly bool[] mousePrevious = new bool[InputState.MouseButtons];
     private static readonly HashSet<KeyCode> keysPrevious = new();
+    private static bool keysClaimed;
 
     public static IInputSource? Source { get; set; }
 
@@ -30,16 +31,23 @@ public static class Input
     public static bool GetMouseButtonDown(int button) => (uint)button < InputState.MouseButtons && state.mouseButtons[button] && !mousePrevious[button];
     public static bool GetMouseButtonUp(int button) => (uint)button < InputState.MouseButtons && !state.mouseButtons[button] && mousePrevious[button];
 
-    public static bool GetKey(KeyCode key) => state.keysHeld.Contains(key);
-    public static bool GetKeyDown(KeyCode key) => state.keysHeld.Contains(key) && !keysPrevious.Contains(key);
-    public static bool GetKeyUp(KeyCode key) => !state.keysHeld.Contains(key) && keysPrevious.Contains(key);
+    public static bool GetKey(KeyCode key) => !keysClaimed && state.keysHeld.Contains(key);
+    public static bool GetKeyDown(KeyCode key) => !keysClaimed && state.keysHeld.Contains(key) && !keysPrevious.Contains(key);
+    public static bool GetKeyUp(KeyCode key) => !keysClaimed && !state.keysHeld.Contains(key) && keysPrevious.Contains(key);
+
+    /// <summary>
+    /// Takes this frame's keys: from now until the next sample no key reads as held, pressed or
+    /// released. For something that covers the whole window (a host's overlay) and answers its own keys first.
+    /// </summary>
+    public static void ClaimKeys() => keysClaimed = true;
 
     public static bool anyKeyDown
     {
         get
         {
-            foreach (var k in state.keysHeld)
-                if (!keysPrevious.Contains(k)) return true;
+            if (!keysClaimed)
+                foreach (var k in state.keysHeld)
+                    if (!keysPrevious.Contains(k)) return true;
             for (int i = 0; i < InputState.MouseButtons; i++)
                 if (GetMouseButtonDown(i)) return true;
             return false;
@@ -54,6 +62,7 @@ public static class Input
         Array.Clear(mousePrevious);
         state.keysHeld.Clear();
         keysPrevious.Clear();
+        keysClaimed = false;
         touchSupported = true;
         multiTouchEnabled = true;
     }
@@ -65,6 +74,7 @@ public static class Input
         keysPrevious.Clear();
         foreach (var k in state.keysHeld) keysPrevious.Add(k);
         state.ClearFrame();
+        keysClaimed = false;
         Source?.Sample(state);
     }
 }

@@ -22,7 +22,6 @@ public sealed class HouseAdvertisingTests : IDisposable
         host.Boot(() =>
         {
             ads = HouseAdvertising.Install(mode);
-            KeyboardShortcuts.Install(ads);
             Whirligig.Game.GameBoot.Boot();
         });
         Assert.True(host.StepUntil(() => GameStateMgr.Instance.CurState == GameState.Battle, 120));

@@ -8,12 +8,8 @@ namespace Whirligig.Game.Tests.MainScreen;
 /// <summary>The play screen's keys, pressing its buttons as the pointer would.</summary>
 public class KeyboardTests
 {
-    private static MainGame WithKeys(double gold, int[]? riders = null)
-    {
-        var game = Start(gold, riders);
-        EngineLoop.AddInputHook(MainScreenKeys.Pump);
-        return game;
-    }
+    // the game's boot installs the keys, as for the window
+    private static MainGame WithKeys(double gold, int[]? riders = null) => Start(gold, riders);
 
     private static void Press(MainGame game, KeyCode key)
     {

@@ -59,7 +59,6 @@ public class RefusedClickTests
     public void An_affordable_card_clicks_without_a_shake_and_a_full_cards_key_shakes_it()
     {
         using var game = Start(gold: 1000, riders: new[] { 99 });
-        EngineLoop.AddInputHook(MainScreenKeys.Pump);
 
         game.Host.Tap(FaceCentre(Income));
         game.Step(4);
