@@ -162,4 +162,27 @@ public class TaskChainTests
             Assert.Empty(game.Logs.Errors);
         }
     }
+
+    [Theory]
+    [InlineData(4, 6, "Loop")]
+    [InlineData(99, 6, "Loop")]
+    public void A_saved_place_the_table_no_longer_has_goes_on_with_the_next_row_after_it_and_keeps_the_progress(int stored, int sortGoneOn, string type)
+    {
+        var store = new Whirligig.Engine.MemoryPreferenceStore();
+        store.SetInt("TaskInfo_1_sortID", stored);
+        store.SetString("Task_1_CurrentValue", "3");
+        using var game = Start(Table(
+            Row(1, 1, TaskType.Normal, TaskEnum.AddItem, 5),
+            Row(1, 2, TaskType.Normal, TaskEnum.Merge, 3),
+            Row(1, 6, TaskType.Loop, TaskEnum.TouchTimes, 50)), store: store, panel: false);
+        var task = TaskAt(0);
+
+        Assert.Equal((sortGoneOn, type), (task.ConfigInfo!.SortID, task.ConfigInfo.TaskType.ToString()));
+        Assert.Equal(3, task.GetCurrentValue());
+        Assert.Contains(game.Logs.Errors, e => e.Contains("has no task of sort number " + stored));
+        Assert.Equal(stored, task.sortID.Data);
+        Manager.AddTaskValue(TaskEnum.TouchTimes, 47);
+        Assert.True(task.GetReward());
+        Assert.Equal(6, task.sortID.Data);
+    }
 }
