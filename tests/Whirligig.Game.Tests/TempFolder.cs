@@ -11,6 +11,17 @@ public sealed class TempFolder : IDisposable
 
     public string Path { get; }
 
+    /// <summary>A fresh folder holding a copy of everything in <paramref name="from"/> (the game's content, to change a table in).</summary>
+    public static TempFolder CopyOf(string from)
+    {
+        var folder = new TempFolder();
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(dir.Replace(from, folder.Path));
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            System.IO.File.Copy(file, file.Replace(from, folder.Path), true);
+        return folder;
+    }
+
     public string File(string name) => System.IO.Path.Combine(Path, name);
 
     /// <summary>Writes a text file at a relative path, making its folders.</summary>

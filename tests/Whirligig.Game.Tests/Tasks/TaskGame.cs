@@ -59,8 +59,7 @@ public sealed class TaskGame : IDisposable
         string? root = null;
         if (taskTable != null || itemPrize.HasValue)
         {
-            content = new TempFolder();
-            CopyFolder(TestGame.DefaultContentRoot, content.Path);
+            content = TempFolder.CopyOf(TestGame.DefaultContentRoot);
             if (taskTable != null) content.Write(Path.Combine("Config", "Task.TaskConfig.json"), taskTable);
             if (itemPrize.HasValue)
             {
@@ -94,13 +93,5 @@ public sealed class TaskGame : IDisposable
     {
         Game.Dispose();
         content?.Dispose();
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(dir.Replace(from, to));
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, file.Replace(from, to), true);
     }
 }

@@ -43,8 +43,7 @@ public sealed class WorldGame : IDisposable
         string? root = null;
         if (worldTable != null)
         {
-            content = new TempFolder();
-            CopyFolder(TestGame.DefaultContentRoot, content.Path);
+            content = TempFolder.CopyOf(TestGame.DefaultContentRoot);
             content.Write(Path.Combine("Config", "ComponundWorld.WorldConfig.json"), worldTable);
             root = content.Path;
         }
@@ -68,12 +67,4 @@ public sealed class WorldGame : IDisposable
     private static string Join(double[] values) => string.Join(", ", values.Select(v => v.ToString(CultureInfo.InvariantCulture)));
 
     private static string Join(int[] values) => string.Join(", ", values);
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(dir.Replace(from, to));
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, file.Replace(from, to), true);
-    }
 }
