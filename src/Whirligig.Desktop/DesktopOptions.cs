@@ -53,6 +53,8 @@ internal sealed class DesktopOptions
     public double AwaySeconds { get; private set; }
     /// <summary>With --away: seconds of play between absences.</summary>
     public double AwayEvery { get; private set; } = 1800;
+    /// <summary>Hidden: a flying reward or an offline form shown at once (--debug-show WHAT), for screenshots.</summary>
+    public string? DebugShowWhat { get; private set; }
 
     /// <summary>The store's folder: --data-dir, else $XDG_DATA_HOME/whirligig, else ~/.local/share/whirligig.</summary>
     public string ResolveDataDir()
@@ -131,6 +133,10 @@ internal sealed class DesktopOptions
                     case "--autoplay": o.Autoplay = true; break;
                     case "--away": o.AwaySeconds = PositiveFloat(flag, Next()); break;
                     case "--away-every": o.AwayEvery = PositiveFloat(flag, Next()); break;
+                    case "--debug-show":
+                        o.DebugShowWhat = Next();
+                        if (DebugShow.Check(o.DebugShowWhat) is string why) throw new FormatException(why);
+                        break;
                     case "--help":
                     case "-h":
                         o.Help = true;
@@ -165,7 +171,7 @@ internal sealed class DesktopOptions
     }
 
     private static bool FlagTakesValue(string flag) => flag is "--frames" or "--seconds" or "--seed" or "--data-dir" or "--screenshot"
-        or "--report" or "--audio-capture" or "--export-save" or "--import-save" or "--width" or "--height" or "--msaa" or "--ads" or "--debug-world" or "--debug-turn" or "--clock-offset" or "--away" or "--away-every";
+        or "--report" or "--audio-capture" or "--export-save" or "--import-save" or "--width" or "--height" or "--msaa" or "--ads" or "--debug-world" or "--debug-turn" or "--clock-offset" or "--away" or "--away-every" or "--debug-show";
 
     private static int PositiveInt(string flag, string text, bool allowZero)
     {

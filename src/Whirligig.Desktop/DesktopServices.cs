@@ -57,6 +57,7 @@ internal static class DesktopServices
                 if (options.DebugWorld > 0) Whirligig.Game.Content.RideDebug.Request(options.DebugWorld, options.DebugTurn);
                 ComponundWorld.UIFPS.OpenAtStart = options.DebugPanel;
                 DesktopGame.Boot();
+                if (options.DebugShowWhat != null) DebugShow.Install(options.DebugShowWhat);
             }
         }
         catch (Exception e)

@@ -60,7 +60,7 @@ public sealed class GameManager : SingletonMonoBehavior<GameManager>
             TouchSpeedManager.Instance.OnUpdate();
             TouchScreen.Instance.IsStartTime = true;
             GuideManager.Instance.OnUpdate();
-            // TODO(flying rewards): FlyGoldMgr.Instance.OnUpdate();
+            FlyGold.FlyGoldMgr.Instance.OnUpdate();
         }
         TimerManager.Instance.OnUpdate();
         LocalSave.Instance.OnUpdate();

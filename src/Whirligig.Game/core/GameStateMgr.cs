@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Collections.Generic;
 using Buff;
+using FlyGold;
 using Offline;
 using Whirligig.Engine;
 
@@ -103,8 +104,9 @@ public sealed class GameStateMgr : Singleton<GameStateMgr>
         // 6. guide: its construction calls InitGuide, so the function is set first
         Connector.Instance.InitGuideInfo = InitGuide;
         GuideManager.Instance.Init();
-        // 7. flying rewards: FlyGoldMgr.Instance.Init();
-        //    FlyGoldMgr.Instance.typeList = new[] { FlyRewardType.AddItem, FlyRewardType.Boost, FlyRewardType.Coin, FlyRewardType.Speed };
+        // 7. flying rewards, and the kinds a bubble may carry
+        FlyGoldMgr.Instance.Init();
+        FlyGoldMgr.Instance.typeList = new[] { FlyRewardType.AddItem, FlyRewardType.Boost, FlyRewardType.Coin, FlyRewardType.Speed };
         // 8. a light haptic pulse
         SystemManager.Instance.PlayVibrate(SystemManager.LightImpact);
     }
@@ -120,8 +122,8 @@ public sealed class GameStateMgr : Singleton<GameStateMgr>
         // 3. worlds
         WorldManager.Instance.LoadScene();
         // 4. hidden forms: create UIOffline2, UIFlyReward and UILock through the form manager.
-        //    TODO(flying rewards): UI.Instance.CreateForm<UIFlyReward>();
         UI.Instance.CreateForm<UIOffline2>();
+        UI.Instance.CreateForm<UIFlyReward>();
         UI.Instance.CreateForm<UILock>();
     }
 

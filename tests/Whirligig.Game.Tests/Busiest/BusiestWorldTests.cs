@@ -27,6 +27,8 @@ public class BusiestWorldTests
         using var game = TestGame.Boot(new HeadlessOptions { Store = store });
         game.RunToBattle();
         PlayScreen.WaitUntilOffUi(game, PlayScreen.World);
+        // a reward bubble resting under the taps would take them: none comes in this run
+        global::FlyGold.FlyGoldMgr.Instance.isFly = true;
         var world = WorldManager.Instance.CurrentWorldInfo!;
         Assert.Equal(7, RideStats.ActiveStage());
         Assert.Equal(24, RideStats.SeatedFigures());

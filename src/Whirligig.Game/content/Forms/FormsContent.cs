@@ -20,6 +20,7 @@ public static class FormsContent
         Resources.Register("UI/UIOffline2", OfflineTemplates.BuildOffer);
         Resources.Register("UI/UIOffline", OfflineTemplates.BuildChoices);
         Resources.Register("UI/UITask", TaskTemplate.Build);
+        Resources.Register("UI/UIFlyReward", FlyRewardTemplate.Build);
         Resources.Register("UI/UIEffect", EffectTemplates.BuildEffectForm);
         Resources.Register(GoldEffectPath, () => EffectTemplates.BuildGoldBurst(null));
         Resources.Register(DiamondEffectPath, () => EffectTemplates.BuildDiamondBurst(null));

@@ -23,7 +23,7 @@ internal static class OfflineTemplates
         var card = Card(root, form, 620f, 760f, out form.lb_time, out form.startNode, out form.lb_money);
 
         var ad = Button("btnAD", card, Bottom, new Vector2(0f, 54f), new Vector2(420f, 124f), GameSprites.BtnGreen, CollectKey, 50, GameSprites.Video);
-        Localise(ad);
+        RewardCard.Keyed(ad);
         ad.GetComponent<RectTransform>()!.pivot = Bottom;
         form.addBtnListenerList.Add(ad);
         var close = IconButton("btnClose", card, TopRight, new Vector2(14f, 14f), 92f, GameSprites.BtnRed, GameSprites.Close);
@@ -39,7 +39,7 @@ internal static class OfflineTemplates
         var card = Card(root, form, 660f, 820f, out form.lb_time, out form.startNode, out form.lb_money);
 
         var plain = Button("btnClose", card, Bottom, new Vector2(-212f, 52f), new Vector2(196f, 150f), GameSprites.BtnBlue, CollectKey, 34);
-        Localise(plain);
+        RewardCard.Keyed(plain);
         var ad = ChoiceButton(card, "btnAD", 0f, GameSprites.BtnGreen, GameSprites.Video, out form.lb_adRatio);
         var diamond = ChoiceButton(card, "btnDiamond", 212f, GameSprites.BtnPurple, GameSprites.Diamond, out form.lb_diamondRatio);
         foreach (var b in new[] { plain, ad, diamond }) b.GetComponent<RectTransform>()!.pivot = Bottom;
@@ -56,33 +56,12 @@ internal static class OfflineTemplates
     /// <summary>The card with its ribbon, title, time away and treasure; the form pops in over a dimmed screen.</summary>
     private static RectTransform Card(GameObject root, BaseUI form, float width, float height, out Text? time, out Transform? start, out Text? amount)
     {
-        PopOverDim(form);
-        var card = Panel("card", root.transform, Center, new Vector2(0f, 10f), new Vector2(width, height), Hex("#FFF6E4")).rectTransform!;
-        var ribbon = Image("ribbon", card, Top, new Vector2(0f, 40f), new Vector2(width - 40f, 124f), GameSprites.BtnBlue, Color.white).rectTransform!;
-        var title = ShadowLabel("lb_title", ribbon, Center, new Vector2(0f, 6f), new Vector2(width - 100f, 100f), TitleKey, 42, Color.white, drop: 4f);
-        title.gameObject.AddComponent<LanguageComponent>().key = TitleKey;
-        time = AwayLabel(card);
-        start = Treasure(card, out amount);
+        var card = RewardCard.Card(root, form, new Vector2(width, height), GameSprites.BtnBlue, TitleKey, 42);
+        time = ShadowLabel("lb_time", card, Top, new Vector2(0f, -118f), new Vector2(540f, 56f), "", 34, Hex("#7A5A3A"), drop: 2f);
+        var stage = RewardCard.Stage(card, 186f, new Vector2(520f, 330f), 40f);
+        start = RewardCard.CoinHeap(stage, 40f);
+        amount = ShadowLabel("lb_money", stage, Bottom, new Vector2(0f, 16f), new Vector2(480f, 80f), "0", 64, Hex("#E07A10"), drop: 3f);
         return card;
-    }
-
-    private static Text AwayLabel(RectTransform card)
-        => ShadowLabel("lb_time", card, Top, new Vector2(0f, -118f), new Vector2(540f, 56f), "", 34, Hex("#7A5A3A"), drop: 2f);
-
-    /// <summary>The coins on turning light, the amount beneath; returns where the gold flies from.</summary>
-    private static Transform Treasure(RectTransform card, out Text? amount)
-    {
-        var inner = Image("inner", card, Top, new Vector2(0f, -186f), new Vector2(520f, 330f), GameSprites.Panel, Hex("#FFE7B8")).rectTransform!;
-        var light = Image("imgLight", inner, Center, new Vector2(0f, 40f), new Vector2(420f, 420f), GameSprites.Light, Hex("#FFC24A", 0.8f));
-        light.gameObject.AddComponent<LoadingSpinner>().speed = 40f;
-        Image("glow", inner, Center, new Vector2(0f, 40f), new Vector2(300f, 300f), GameSprites.Glow, Hex("#FFFFFF", 0.85f));
-        var coins = Rect("coins", inner, Center, new Vector2(0f, 40f), new Vector2(200f, 200f));
-        Icon("coinBack", coins, Center, new Vector2(-52f, -16f), 120f, GameSprites.Coin);
-        Icon("coinRight", coins, Center, new Vector2(52f, -16f), 120f, GameSprites.Coin);
-        Icon("coinFront", coins, Center, new Vector2(0f, 14f), 150f, GameSprites.Coin);
-        var line = Rect("amount", inner, Bottom, new Vector2(0f, 16f), new Vector2(480f, 80f));
-        amount = ShadowLabel("lb_money", line, Center, Vector2.zero, new Vector2(480f, 80f), "0", 64, Hex("#E07A10"), drop: 3f);
-        return coins;
     }
 
     /// <summary>A multiplier button: its picture over the ratio, with "x2" or "x3" written large.</summary>
@@ -94,12 +73,5 @@ internal static class OfflineTemplates
         Icon("icon", rt, Center, new Vector2(-44f, 6f), 72f, icon);
         ratio = ShadowLabel("lb_ratio", rt, Center, new Vector2(36f, 6f), new Vector2(110f, 90f), "x2", 54, Color.white);
         return button;
-    }
-
-    /// <summary>The button's label shows the language table's text of the key it was given.</summary>
-    private static void Localise(Button button)
-    {
-        var label = button.transform.Find("lb_Holder/lb");
-        if (label != null) label.gameObject.AddComponent<LanguageComponent>().key = label.GetComponent<Text>()!.text;
     }
 }

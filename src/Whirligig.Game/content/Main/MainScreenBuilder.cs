@@ -39,12 +39,13 @@ internal static class MainScreenBuilder
         form.DoubleMoney = BuildBuff(rt, "DoubleMoney", "DoubleIncome", new Color(0.45f, 0.95f, 0.4f, 1f), 1);
         form.lb_tip = TaskPanelBuilder.BuildTip(rt, out form.tipBar);
         form.taskPanel = TaskPanelBuilder.BuildPanel(rt);
-        // TODO(flying rewards): the flying reward bubble flyReward, a child of the screen.
 
         form.btnRunner = BuildCard(rt, "btnRunner", MainBtnComponent.BtnType.Runner, 0, "BtnGreen", "Plus", MainTexts.AddItem);
         form.btnSizeUp = BuildCard(rt, "btnSizeUp", MainBtnComponent.BtnType.SizeUp, 1, "BtnBlue", "SizeUp", MainTexts.SizeUp);
         form.btnIncome = BuildCard(rt, "btnIncome", MainBtnComponent.BtnType.InCome, 2, "BtnOrange", "Income", MainTexts.Income);
         form.btnMerge = BuildMerge(rt);
+        // the bubble flies over the figures and buttons; only the menu lies over it
+        form.flyReward = FlyRewardBubble.Build(rt);
         MenuBuilder.Build(rt);
         return root;
     }

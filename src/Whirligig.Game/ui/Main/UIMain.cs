@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Buff;
+using FlyGold;
 using Offline;
 using Whirligig.Engine;
 using Whirligig.Engine.UI;
@@ -58,7 +59,8 @@ public sealed class UIMain : BaseUI
     /// <summary>The gold icon, where flying gold lands.</summary>
     public Transform? imgIcon;
 
-    // TODO(flying rewards): public FlyReward? flyReward; — the bubble, a child of the screen.
+    /// <summary>The flying reward bubble, a child of the screen.</summary>
+    public FlyReward? flyReward;
 
     /// <summary>The current world's diamonds; optional.</summary>
     public Text? lb_Diamond;
@@ -88,7 +90,7 @@ public sealed class UIMain : BaseUI
         RegEvent<int, int>(EventEnum.Compound_UnlockTurn, OnCompound_UnlockTurn);
         RegEvent(EventEnum.ChangeCurrentWorld, OnChangeCurrentWorld);
         RegEvent<string>(EventEnum.Guide_MessageGuide, OnGuide_MessageGuide);
-        // TODO(flying rewards): RegEvent(EventEnum.FlyReward, OnFlyRewardType);
+        RegEvent(EventEnum.FlyReward, OnFlyRewardType);
 
         Connector.Instance.EffectGoldEndPos = GoldIcon;
         // never removed: it runs whether or not the screen is shown, as long as the game does
@@ -240,6 +242,14 @@ public sealed class UIMain : BaseUI
     }
 
     public void OnGuide_MessageGuide(string message) => RefreshTip();
+
+    /// <summary>A bubble was drawn: it shows and flies in.</summary>
+    public void OnFlyRewardType()
+    {
+        if (flyReward == null) return;
+        flyReward.gameObject.SetActive(true);
+        flyReward.StartFly();
+    }
 
     private static void ShowBuffLeft(BuffInfo? info, long now, Text? label, Image? ring)
     {
