@@ -150,6 +150,8 @@ public class BuffClockTests
     public void Without_any_buff_the_clock_writes_nothing()
     {
         var store = new MemoryPreferenceStore();
+        // no rider producing, so the offline heartbeat does not keep the last-seen time either
+        store.SetInt("level_1_0_itemCount", 0);
         using var game = WorldGame.Start(store: store, clock: Noon);
         game.StepSeconds(10);
 

@@ -190,6 +190,8 @@ public class FlyRewardTests
         Assert.True(game.Click(Bubble));
         game.Step(20);
 
+        Assert.Equal("Free gift!", MainGame.TextAt("UIFlyReward/card/ribbon/lb_title"));
+        Assert.Equal("Claim", MainGame.TextAt(Claim + "/lb"));
         foreach (var name in new[] { "Coin", "Boost", "Speed", "AutoCollect", "AddItem" })
             Assert.Equal(name == panel, MainGame.Active("UIFlyReward/card/inner/" + name));
         if (kind == FlyRewardType.Coin) Assert.Equal(new BigNumber(figure * 90).ToString(), MoneyText("Coin"));
@@ -305,5 +307,5 @@ public class FlyRewardTests
     }
 
     private static string MoneyText(string panel)
-        => MainGame.Find("UIFlyReward/card/inner/" + panel + "/lb_money_Holder/lb_money").GetComponent<Text>()!.text;
+        => MainGame.Find("UIFlyReward/card/inner/" + panel + "/lb_money").GetComponent<Text>()!.text;
 }

@@ -58,6 +58,8 @@ public class OfflineTests
         game.Host.StepSeconds(1f);
 
         Assert.True(Shown<UIOffline2>());
+        Assert.Equal("While you were away", Whirligig.Game.Tests.MainScreen.MainGame.TextAt("UIOffline2/card/ribbon/lb_title"));
+        Assert.Equal("Collect", Whirligig.Game.Tests.MainScreen.MainGame.TextAt(AdButton + "/lb"));
         double figure = Connector.Instance.ProduceSpeedSec();
         Assert.True(figure > 0);
         Assert.Equal(figure * counted, Offer!.money);

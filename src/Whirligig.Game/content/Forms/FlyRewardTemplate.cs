@@ -2,7 +2,7 @@ using ComponundWorld;
 using FlyGold;
 using Whirligig.Engine;
 using Whirligig.Engine.UI;
-using static Whirligig.Game.Content.FormKit;
+using static Whirligig.Game.Content.ScreenKit;
 
 namespace Whirligig.Game.Content;
 
@@ -40,8 +40,8 @@ internal static class FlyRewardTemplate
             form.imgShow = picture;
         });
 
-        var claim = Button("btnAD", card, Bottom, new Vector2(0f, 54f), new Vector2(420f, 124f), GameSprites.BtnGreen, ClaimKey, 50, GameSprites.Video);
-        RewardCard.Keyed(claim);
+        var claim = Button("btnAD", card, Bottom, new Vector2(0f, 54f), new Vector2(420f, 124f), GameSprites.BtnGreen, "", 50, GameSprites.Video);
+        RewardCard.Keyed(claim, ClaimKey);
         claim.GetComponent<RectTransform>()!.pivot = Bottom;
         form.addBtnListenerList.Add(claim);
         var close = IconButton("btnClose", card, TopRight, new Vector2(14f, 14f), 92f, GameSprites.BtnRed, GameSprites.Close);
@@ -56,7 +56,7 @@ internal static class FlyRewardTemplate
         var panel = Fill(name, stage);
         picture(panel);
         float captionY = amount ? 76f : 24f;
-        RewardCard.Keyed(ShadowLabel("lb_caption", panel, Bottom, new Vector2(0f, captionY), new Vector2(480f, 50f), captionKey, 34, Hex("#7A5A3A"), drop: 2f), captionKey);
+        RewardCard.Keyed(ShadowLabel("lb_caption", panel, Bottom, new Vector2(0f, captionY), new Vector2(480f, 50f), "", 34, Hex("#7A5A3A"), drop: 2f), captionKey);
         if (amount) ShadowLabel(UIFlyReward.MoneyLabelName, panel, Bottom, new Vector2(0f, 10f), new Vector2(480f, 70f), "", 60, Hex("#E07A10"), drop: 3f);
         panel.gameObject.SetActive(false);
         return panel.gameObject;

@@ -22,8 +22,8 @@ internal static class OfflineTemplates
         var form = root.AddComponent<UIOffline2>();
         var card = Card(root, form, 620f, 760f, out form.lb_time, out form.startNode, out form.lb_money);
 
-        var ad = Button("btnAD", card, Bottom, new Vector2(0f, 54f), new Vector2(420f, 124f), GameSprites.BtnGreen, CollectKey, 50, GameSprites.Video);
-        RewardCard.Keyed(ad);
+        var ad = Button("btnAD", card, Bottom, new Vector2(0f, 54f), new Vector2(420f, 124f), GameSprites.BtnGreen, "", 50, GameSprites.Video);
+        RewardCard.Keyed(ad, CollectKey);
         ad.GetComponent<RectTransform>()!.pivot = Bottom;
         form.addBtnListenerList.Add(ad);
         var close = IconButton("btnClose", card, TopRight, new Vector2(14f, 14f), 92f, GameSprites.BtnRed, GameSprites.Close);
@@ -38,8 +38,8 @@ internal static class OfflineTemplates
         var form = root.AddComponent<UIOffline>();
         var card = Card(root, form, 660f, 820f, out form.lb_time, out form.startNode, out form.lb_money);
 
-        var plain = Button("btnClose", card, Bottom, new Vector2(-212f, 52f), new Vector2(196f, 150f), GameSprites.BtnBlue, CollectKey, 34);
-        RewardCard.Keyed(plain);
+        var plain = Button("btnClose", card, Bottom, new Vector2(-212f, 52f), new Vector2(196f, 150f), GameSprites.BtnBlue, "", 34);
+        RewardCard.Keyed(plain, CollectKey);
         var ad = ChoiceButton(card, "btnAD", 0f, GameSprites.BtnGreen, GameSprites.Video, out form.lb_adRatio);
         var diamond = ChoiceButton(card, "btnDiamond", 212f, GameSprites.BtnPurple, GameSprites.Diamond, out form.lb_diamondRatio);
         foreach (var b in new[] { plain, ad, diamond }) b.GetComponent<RectTransform>()!.pivot = Bottom;

@@ -1,7 +1,7 @@
 using ComponundWorld;
 using Whirligig.Engine;
 using Whirligig.Engine.UI;
-using static Whirligig.Game.Content.FormKit;
+using static Whirligig.Game.Content.ScreenKit;
 
 namespace Whirligig.Game.Content;
 
@@ -17,7 +17,7 @@ internal static class RewardCard
         PopOverDim(form);
         var card = Panel("card", root.transform, Center, new Vector2(0f, 10f), size, Hex("#FFF6E4")).rectTransform!;
         var ribbon = Image("ribbon", card, Top, new Vector2(0f, 40f), new Vector2(size.x - 40f, 124f), ribbonSprite, Color.white).rectTransform!;
-        Keyed(ShadowLabel("lb_title", ribbon, Center, new Vector2(0f, 6f), new Vector2(size.x - 100f, 100f), titleKey, titleSize, Color.white, drop: 4f), titleKey);
+        Keyed(ShadowLabel("lb_title", ribbon, Center, new Vector2(0f, 6f), new Vector2(size.x - 100f, 100f), "", titleSize, Color.white, drop: 4f), titleKey);
         return card;
     }
 
@@ -41,18 +41,18 @@ internal static class RewardCard
         return coins;
     }
 
-    /// <summary>The label shows the language table's text of the key.</summary>
+    /// <summary>The label (made with an empty text, so no key is ever drawn) shows the language table's text of the key.</summary>
     public static Text Keyed(Text label, string key)
     {
         label.gameObject.AddComponent<LanguageComponent>().key = key;
         return label;
     }
 
-    /// <summary>A text button's label shows the language table's text of the key it was made with.</summary>
-    public static Button Keyed(Button button)
+    /// <summary>A text button (made with an empty text) shows the language table's text of the key.</summary>
+    public static Button Keyed(Button button, string key)
     {
-        var label = button.transform.Find("lb_Holder/lb")?.gameObject.GetComponent<Text>();
-        if (label != null) Keyed(label, label.text);
+        var label = button.transform.Find("lb")?.gameObject.GetComponent<Text>();
+        if (label != null) Keyed(label, key);
         return button;
     }
 }

@@ -2,7 +2,7 @@ using ComponundWorld;
 using FlyGold;
 using Whirligig.Engine;
 using Whirligig.Engine.UI;
-using static Whirligig.Game.Content.MainKit;
+using static Whirligig.Game.Content.ScreenKit;
 
 namespace Whirligig.Game.Content;
 
@@ -19,40 +19,40 @@ internal static class FlyRewardBubble
 
     public static FlyReward Build(RectTransform screen)
     {
-        var rt = Node(screen, "flyReward", Centre, Vector2.zero, new Vector2(HitSize, HitSize), Centre);
+        var rt = Rect("flyReward", screen, Center, Vector2.zero, new Vector2(HitSize, HitSize), Center);
         var hit = rt.gameObject.AddComponent<Image>();
-        hit.sprite = SpriteOf("Circle");
+        hit.sprite = GameSprites.Get(GameSprites.Circle);
         hit.color = Color.clear;
         var button = Button(hit);
         var fly = rt.gameObject.AddComponent<FlyReward>();
         fly.addBtnListenerList.Add(button);
 
-        var body = Fill(rt, "Body");
+        var body = Fill("Body", rt);
         fly.body = body;
-        var glow = Node(body, "Glow", Centre, Vector2.zero, new Vector2(300f, 300f), Centre);
+        var glow = Rect("Glow", body, Center, Vector2.zero, new Vector2(300f, 300f), Center);
         Picture(glow, "Glow", Warm).color = new Color(1f, 0.72f, 0.18f, 1f);
         fly.glow = glow;
-        var rays = Node(body, "Rays", Centre, Vector2.zero, new Vector2(250f, 250f), Centre);
+        var rays = Rect("Rays", body, Center, Vector2.zero, new Vector2(250f, 250f), Center);
         Picture(rays, "Light", Warm).color = new Color(1f, 0.9f, 0.55f, 0.55f);
         rays.gameObject.AddComponent<LoadingSpinner>().speed = 35f;
 
-        Picture(Node(body, "Bubble", Centre, Vector2.zero, new Vector2(156f, 156f), Centre), "Circle", Color.white).color = new Color(1f, 0.93f, 0.75f, 0.55f);
-        Picture(Node(body, "Rim", Centre, Vector2.zero, new Vector2(160f, 160f), Centre), "Ring", Color.white).color = new Color(1f, 1f, 1f, 0.9f);
+        Picture(Rect("Bubble", body, Center, Vector2.zero, new Vector2(156f, 156f), Center), "Circle", Color.white).color = new Color(1f, 0.93f, 0.75f, 0.55f);
+        Picture(Rect("Rim", body, Center, Vector2.zero, new Vector2(160f, 160f), Center), "Ring", Color.white).color = new Color(1f, 1f, 1f, 0.9f);
 
-        var look = Node(body, "Look", Centre, new Vector2(0f, 2f), new Vector2(120f, 120f), Centre);
+        var look = Rect("Look", body, Center, new Vector2(0f, 2f), new Vector2(120f, 120f), Center);
         var camera = look.gameObject.AddComponent<FlyCamera>();
-        var gift = Node(look, "nd_Gift", Centre, Vector2.zero, new Vector2(108f, 108f), Centre);
+        var gift = Rect("nd_Gift", look, Center, Vector2.zero, new Vector2(108f, 108f), Center);
         Picture(gift, "Gift", Warm);
         camera.nd_Gift = gift.gameObject;
-        var gold = Node(look, "nd_Gold", Centre, Vector2.zero, new Vector2(120f, 120f), Centre);
-        Picture(Node(gold, "CoinLeft", Centre, new Vector2(-26f, -14f), new Vector2(70f, 70f), Centre), "Coin", Warm);
-        Picture(Node(gold, "CoinRight", Centre, new Vector2(26f, -14f), new Vector2(70f, 70f), Centre), "Coin", Warm);
-        Picture(Node(gold, "CoinTop", Centre, new Vector2(0f, 14f), new Vector2(86f, 86f), Centre), "Coin", Warm);
+        var gold = Rect("nd_Gold", look, Center, Vector2.zero, new Vector2(120f, 120f), Center);
+        Picture(Rect("CoinLeft", gold, Center, new Vector2(-26f, -14f), new Vector2(70f, 70f), Center), "Coin", Warm);
+        Picture(Rect("CoinRight", gold, Center, new Vector2(26f, -14f), new Vector2(70f, 70f), Center), "Coin", Warm);
+        Picture(Rect("CoinTop", gold, Center, new Vector2(0f, 14f), new Vector2(86f, 86f), Center), "Coin", Warm);
         camera.nd_Gold = gold.gameObject;
 
         // a glint on the glass, and the price of the reward: one video
-        Picture(Node(body, "Shine", Centre, new Vector2(-38f, 44f), new Vector2(34f, 22f), Centre), "Circle", Color.white).color = new Color(1f, 1f, 1f, 0.75f);
-        Picture(Node(body, "Badge", Centre, new Vector2(54f, -54f), new Vector2(56f, 56f), Centre), "Video", Color.white);
+        Picture(Rect("Shine", body, Center, new Vector2(-38f, 44f), new Vector2(34f, 22f), Center), "Circle", Color.white).color = new Color(1f, 1f, 1f, 0.75f);
+        Picture(Rect("Badge", body, Center, new Vector2(54f, -54f), new Vector2(56f, 56f), Center), "Video", Color.white);
 
         rt.gameObject.SetActive(false);
         return fly;

@@ -45,7 +45,7 @@ internal static class SpinTemplate
         pointer.preserveAspect = true;
 
         var spin = Button(UISpin.SpinButtonName, card, Bottom, new Vector2(0f, 150f), new Vector2(400f, 124f), GameSprites.BtnGreen, "Spin", 52, GameSprites.Video);
-        Translated(spin.transform.Find("lb_Holder/lb")?.gameObject.GetComponent<Text>(), "Spin_Spin");
+        Translated(spin.transform.Find("lb")?.gameObject.GetComponent<Text>(), "Spin_Spin");
         form.btnHire = spin;
         var hint = Label(Rect("lb_hint", card, Bottom, new Vector2(0f, 56f), new Vector2(560f, 60f)), "Watch a video for a spin", 32, Hex("#9A6A3A"));
         Translated(hint, "Spin_Hint");

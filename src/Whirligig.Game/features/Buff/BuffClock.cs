@@ -15,7 +15,8 @@ namespace Buff
     /// </summary>
     public sealed class BuffClock : LogClass
     {
-        public const string LastSeenKey = "buff_LastSeenTime";
+        /// <summary>The game's one last-seen time, which the offline heartbeat keeps fresh too.</summary>
+        public const string LastSeenKey = Offline.OffLineManager.LastLoginKey;
 
         /// <summary>The last-seen time reaches the store at most this often while the clock runs on (and only once a buff has an end time).</summary>
         public static readonly long WriteEveryTicks = 2 * TimeSpan.TicksPerSecond;
@@ -26,7 +27,7 @@ namespace Buff
         /// </summary>
         public static float LongestGrantSeconds = 60f;
 
-        /// <summary>The wall-clock ticks last seen, as stored (0 before the first run that kept it).</summary>
+        /// <summary>The wall-clock ticks last seen, as stored (0 before the first run that kept it): the offline heartbeat's value.</summary>
         public readonly SaveLongData lastSeen;
 
         private readonly Dictionary<BuffType, BuffInfo> buffs;
@@ -40,7 +41,7 @@ namespace Buff
         public BuffClock(Dictionary<BuffType, BuffInfo> buffs)
         {
             this.buffs = buffs;
-            lastSeen = new SaveLongData(LastSeenKey, 0).Within(0, DateTime.MaxValue.Ticks);
+            lastSeen = Offline.OffLineManager.Instance.SaveLastLoginTime;
             seen = lastSeen.Data;
         }
 

@@ -32,8 +32,12 @@ namespace Offline
         /// <summary>The saved key of the last-seen time.</summary>
         public const string LastLoginKey = "SaveLastLoginTime";
 
-        /// <summary>The local wall-clock time of the last heartbeat, as date-time ticks; 0 means never written.</summary>
-        public SaveLongData SaveLastLoginTime = new(LastLoginKey, 0);
+        /// <summary>
+        /// The local wall-clock time of the last heartbeat, as date-time ticks; 0 means never written.
+        /// The buffs' clock keeps the same value (it is the one last-seen time of the game) to notice
+        /// a clock set back.
+        /// </summary>
+        public SaveLongData SaveLastLoginTime = new SaveLongData(LastLoginKey, 0).Within(0, DateTime.MaxValue.Ticks);
 
         private bool isInit;
         private Action? refreshNowTime;
@@ -45,18 +49,13 @@ namespace Offline
         public long LastOfferSeconds { get; private set; }
 
         /// <summary>
-        /// Whole seconds since the stored heartbeat; 0 when none is stored, when the clock now reads
-        /// earlier than it (moved back), or when the stored value is no instant at all.
+        /// Whole seconds since the stored heartbeat; 0 when none is stored or when the clock now reads
+        /// earlier than it (moved back).
         /// </summary>
         public long GetOfflineTime()
         {
             long stored = SaveLastLoginTime.Data;
             if (stored == 0) return 0;
-            if (stored < 0 || stored > DateTime.MaxValue.Ticks)
-            {
-                ErrLog("the stored time of SaveLastLoginTime is no instant: " + stored + "; nothing is offered");
-                return 0;
-            }
             long away = (long)new TimeSpan(Clock.NowTicks - stored).TotalSeconds;
             return away > 0 ? away : 0;
         }
