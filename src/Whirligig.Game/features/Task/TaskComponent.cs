@@ -86,8 +86,8 @@ public sealed class TaskComponent : BaseMonBehaviour
         double current = task.GetCurrentValue();
         double target = task.GetEndValue();
         labels.ShowContent(lb_taskContent, task);
-        TaskLabels.ShowProgress(lb_taskProgress, current, target);
-        TaskLabels.ShowReward(lb_reward, ReadOnlySpan<char>.Empty, task.Reward);
+        LabelText.Fraction(lb_taskProgress, current, target);
+        LabelText.Amount(lb_reward, task.Reward);
         if (task_progress != null) task_progress.fillAmount = TaskLabels.FillOf(current, target);
         bool diamond = task.ConfigInfo?.RewardType == PrizeType.Diamond;
         if (goldIcon != null && goldIcon.activeSelf == diamond) goldIcon.SetActive(!diamond);

@@ -63,8 +63,8 @@ public sealed class UITask_Child : BaseMonBehaviour
         double current = task.GetCurrentValue();
         double target = task.GetEndValue();
         labels.ShowContent(lb_content, task);
-        TaskLabels.ShowReward(lb_reward, "×", task.Reward);
-        TaskLabels.ShowProgress(lb_progress, current, target);
+        LabelText.Amount(lb_reward, task.Reward, prefix: "×");
+        LabelText.Fraction(lb_progress, current, target);
         if (nd_Slider != null) nd_Slider.fillAmount = TaskLabels.FillOf(current, target);
         bool can = task.CheckCanReward();
         if (btn_get != null) btn_get.interactable = can;

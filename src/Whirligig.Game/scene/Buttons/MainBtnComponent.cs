@@ -1,6 +1,4 @@
 using System;
-using System.Globalization;
-using MathSelf;
 using Whirligig.Engine;
 using Whirligig.Engine.UI;
 
@@ -51,15 +49,6 @@ public sealed class MainBtnComponent : BaseMonBehaviour
 
     /// <summary>The coin beside the price; optional, hidden while the button says "Max".</summary>
     public GameObject? costIcon;
-
-    // what the texts show now, so a frame's refresh writes (and formats) nothing when nothing changed
-    private double shownCost = double.NaN;
-    private bool showingMax;
-    private string? shownCostText;
-    private float shownRatio = float.NaN;
-    private string? shownRatioText;
-
-    private static CultureInfo Culture => CultureInfo.GetCultureInfo("en-US");
 
     /// <summary>The placement a free use of this kind of button is watched for.</summary>
     public static AdWatchType PlacementOf(BtnType type) => type switch
@@ -276,31 +265,19 @@ public sealed class MainBtnComponent : BaseMonBehaviour
     private void ShowCost(double price)
     {
         if (lb_Cost == null) return;
-        if (!showingMax && price.Equals(shownCost) && shownCostText != null && ReferenceEquals(lb_Cost.text, shownCostText)) return;
-        showingMax = false;
         if (costIcon != null) costIcon.SetActive(true);
-        shownCost = price;
-        shownCostText = new BigNumber(price).ToValue(0, 0) ?? "";
-        lb_Cost.text = shownCostText;
+        LabelText.Amount(lb_Cost, price);
     }
 
     private void ShowMaxText()
     {
         if (lb_Cost == null) return;
-        if (showingMax && shownCostText != null && ReferenceEquals(lb_Cost.text, shownCostText)) return;
-        showingMax = true;
         if (costIcon != null) costIcon.SetActive(false);
-        shownCost = double.NaN;
-        shownCostText = LanguageConfig.GetText(MaxKey);
-        lb_Cost.text = shownCostText;
+        LabelText.Set(lb_Cost, LanguageConfig.GetText(MaxKey));
     }
 
     private void ShowRatio(float rate)
     {
-        if (lb_IncomeRatio == null) return;
-        if (rate.Equals(shownRatio) && shownRatioText != null && ReferenceEquals(lb_IncomeRatio.text, shownRatioText)) return;
-        shownRatio = rate;
-        shownRatioText = string.Format(Culture, "x{0}", rate);
-        lb_IncomeRatio.text = shownRatioText;
+        LabelText.Rate(lb_IncomeRatio, rate, "x");
     }
 }

@@ -1,6 +1,5 @@
 using System;
 using BufferPool;
-using MathSelf;
 using Whirligig.Engine;
 using Whirligig.Engine.Tweening;
 using Whirligig.Engine.UI;
@@ -69,10 +68,6 @@ public class SeatManComponent : BasePool
     private Action? startStand;
     private Action? landing;
     private Func<Vector3>? textFollowPos;
-    private double lastGold = double.NaN;
-    // "+" and the amount, formatted once per new amount and handed to the label as characters
-    private readonly char[] goldChars = new char[64];
-    private int goldLength;
 
     public int TurnID => turnID;
     public int PrefabWorldID => prefabWorldID;
@@ -135,22 +130,7 @@ public class SeatManComponent : BasePool
         var node = NodePoolManager.Instance.GetNode<TextComponent>(PoolType.TextAnimation, WorldCanvas.Instance.transform);
         if (node == null) return;
         var label = node.GetComponentInChildren<Text>(true);
-        if (label != null)
-        {
-            if (gold != lastGold)
-            {
-                lastGold = gold;
-                goldChars[0] = '+';
-                if (new BigNumber(gold).TryFormat(goldChars.AsSpan(1), out int written)) goldLength = written + 1;
-                else
-                {
-                    var text = "+" + new BigNumber(gold).ToValue(0, 0);
-                    goldLength = Math.Min(text.Length, goldChars.Length);
-                    text.AsSpan(0, goldLength).CopyTo(goldChars);
-                }
-            }
-            label.SetText(goldChars, goldLength);
-        }
+        LabelText.Amount(label, gold, prefix: "+");
         node.ShowMove(textFollowPos!);
     }
 

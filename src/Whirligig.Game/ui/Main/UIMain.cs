@@ -72,10 +72,6 @@ public sealed class UIMain : BaseUI
     private Image? speedRing, doubleRing;
     private GameObject? unlockShade;
 
-    private readonly NumberLabel moneyLabel = new();
-    private readonly NumberLabel incomeLabel = new();
-    private readonly NumberLabel unlockCostLabel = new();
-    private readonly NumberLabel diamondLabel = new();
     private int shownWorldName = -1;
 
     public static string getPath() => "UI/UIMain";
@@ -137,7 +133,7 @@ public sealed class UIMain : BaseUI
 
     public void RefreshGold()
     {
-        if (lb_Money != null) moneyLabel.Show(lb_Money, Connector.Instance.Gold(), default);
+        LabelText.Amount(lb_Money, Connector.Instance.Gold());
     }
 
     /// <summary>Every half second: the income per second at the present tap speed.</summary>
@@ -146,7 +142,7 @@ public sealed class UIMain : BaseUI
         var world = World;
         if (world == null)
         {
-            if (lb_IncomePerSec != null) incomeLabel.Clear(lb_IncomePerSec);
+            LabelText.Clear(lb_IncomePerSec);
             return;
         }
         double income = world.GetAllOnceGold() * 0.5 * (double)TouchSpeedManager.Instance.currentSpeed;
@@ -156,7 +152,7 @@ public sealed class UIMain : BaseUI
             OffLineManager.Instance.CheckOfflineInfo();
             OffLineManager.Instance.StartTime();
         }
-        if (lb_IncomePerSec != null) incomeLabel.Show(lb_IncomePerSec, income, "/s");
+        LabelText.Amount(lb_IncomePerSec, income, suffix: "/s");
     }
 
     public void ShowUnlockCost()
@@ -165,7 +161,7 @@ public sealed class UIMain : BaseUI
         if (world == null) return;
         double cost = world.UnlockCost;
         bool enough = world.worldGold.CheckEnoughCount(cost, false);
-        if (lb_unlockCost != null) unlockCostLabel.Show(lb_unlockCost, cost, default);
+        LabelText.Amount(lb_unlockCost, cost);
         if (unlock == null) return;
         unlock.interactable = enough;
         if (unlockShade != null) unlockShade.SetActive(!enough);
@@ -212,7 +208,7 @@ public sealed class UIMain : BaseUI
     {
         var world = World;
         if (lb_Diamond == null || world == null) return;
-        diamondLabel.ShowCount(lb_Diamond, world.worldGold.Diamond);
+        LabelText.Count(lb_Diamond, world.worldGold.Diamond);
     }
 
     public void OnGoldChange(string key, double beforeValue, double afterValue)
@@ -255,11 +251,7 @@ public sealed class UIMain : BaseUI
     {
         if (info == null) return;
         var left = new TimeSpan(info.BuffEndTime - now);
-        if (label != null)
-        {
-            var text = BuffTimeText.Of(left);
-            if (!ReferenceEquals(label.text, text)) label.text = text;
-        }
+        LabelText.TimeLeft(label, left);
         // the ring is full while a minute or more is left and empties over the last one
         if (ring != null) ring.fillAmount = (float)left.TotalSeconds / 60f;
     }

@@ -9,11 +9,11 @@ internal static class MenuBadge
     public const int MaxShown = 99;
     public const string Overflow = "99+";
 
-    public static void Show(GameObject? badge, Text? label, NumberLabel text, int count)
+    public static void Show(GameObject? badge, Text? label, int count)
     {
         if (badge != null) badge.SetActive(count > 0);
         if (label == null || count <= 0) return;
-        if (count > MaxShown) label.text = Overflow;
-        else text.ShowCount(label, count);
+        if (count > MaxShown) LabelText.Set(label, Overflow);
+        else LabelText.Count(label, count);
     }
 }

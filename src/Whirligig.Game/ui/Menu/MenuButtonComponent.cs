@@ -28,7 +28,6 @@ public sealed class MenuButtonComponent : BaseMonBehaviour
     /// <summary>The tooltip's text, looked up once.</summary>
     [RuntimeOnly] public string tooltip = "";
 
-    private readonly NumberLabel countLabel = new();
 
     protected override void Awake()
     {
@@ -59,5 +58,5 @@ public sealed class MenuButtonComponent : BaseMonBehaviour
     }
 
     /// <summary>The count on the red dot; no dot while nothing waits.</summary>
-    public void ShowBadge(RedPointNode node) => MenuBadge.Show(badge, badgeLabel, countLabel, node.pointNum);
+    public void ShowBadge(RedPointNode node) => MenuBadge.Show(badge, badgeLabel, node.pointNum);
 }

@@ -40,7 +40,6 @@ public sealed class MenuComponent : BaseMonBehaviour
 
     private int seenWidth, seenHeight;
 
-    private readonly NumberLabel totalLabel = new();
     private MenuButtonComponent? hovered;
 
     protected override void Awake()
@@ -92,7 +91,7 @@ public sealed class MenuComponent : BaseMonBehaviour
 
     public void ShowTotal(RedPointNode node)
     {
-        MenuBadge.Show(menuBadge, menuBadgeLabel, totalLabel, node.pointNum);
+        MenuBadge.Show(menuBadge, menuBadgeLabel, node.pointNum);
         if (menuGlow != null) menuGlow.SetActive(node.pointNum > 0);
     }
 
