@@ -91,6 +91,7 @@ public class WheelTests
         form.StartTurnWheel(1, -25);
         Assert.Equal(-25f, form.endAngle);
         Assert.False(form.btnHire!.IsInteractable());
+        Assert.True(form.spinShade!.activeSelf);
         for (int i = 0; i < 200; i++)
         {
             wheel.Main.Step();
@@ -103,6 +104,7 @@ public class WheelTests
         Assert.Equal(335f, form.actionTarget.localEulerAngles.z, 2);
         Assert.False(form.IsSpinning);
         Assert.True(form.btnHire.IsInteractable());
+        Assert.False(form.spinShade.activeSelf);
         Assert.Equal(new[] { Production * 30 }, wheel.Gold);
         Assert.Equal(1, wheel.SegmentUnderPointer());
     }

@@ -54,11 +54,14 @@ internal static class MenuBuilder
         return menu;
     }
 
-    /// <summary>The menu button: three bars on dark glass, a light behind it and the total badge while anything waits.</summary>
+    /// <summary>The menu button: three bars on dark glass, a pulsing gold ring about it and the total badge while anything waits.</summary>
     private static void BuildMenuButton(RectTransform root, MenuComponent menu)
     {
-        var glow = Rect("glow", root, ScreenKit.Center, Vector2.zero, new Vector2(ButtonSize * 1.7f, ButtonSize * 1.7f), ScreenKit.Center);
-        Picture(glow, GameSprites.Glow, Color.clear).color = new Color(1f, 0.78f, 0.25f, 0.9f);
+        var glow = Rect("glow", root, ScreenKit.Center, Vector2.zero, new Vector2(ButtonSize * 1.36f, ButtonSize * 1.36f), ScreenKit.Center);
+        Picture(glow, GameSprites.Ring, Color.clear).color = new Color(1f, 0.78f, 0.16f, 0.95f);
+        var pulse = glow.gameObject.AddComponent<AttentionPulse>();
+        pulse.scale = 1.18f;
+        pulse.period = 0.7f;
         glow.gameObject.SetActive(false);
         menu.menuGlow = glow.gameObject;
 

@@ -23,12 +23,7 @@ internal static class SpinTemplate
     {
         var root = FormRoot("UISpin");
         var form = root.AddComponent<UISpin>();
-        form.layer = UILayer.NORMAL;
-        form.isShowBg = true;
-        form.ShowEffectType = ShowEffectEnum.FormCenterAndFadeIn;
-        form.ShowEffectTime = 0.25f;
-        form.CloseEffectType = CloseEffectEnum.ToCenterAndFadeOut;
-        form.CloseEffectTime = 0.18f;
+        PopOverDim(form);
 
         var card = Panel("card", root.transform, Center, new Vector2(0f, 0f), new Vector2(660f, 1000f), Hex("#FFF6E4")).rectTransform!;
         Image("inner", card, Center, new Vector2(0f, 70f), new Vector2(610f, 610f), GameSprites.Circle, Hex("#FFE2A8"));
@@ -47,6 +42,10 @@ internal static class SpinTemplate
         var spin = Button(UISpin.SpinButtonName, card, Bottom, new Vector2(0f, 150f), new Vector2(400f, 124f), GameSprites.BtnGreen, "Spin", 52, GameSprites.Video);
         Translated(spin.transform.Find("lb")?.gameObject.GetComponent<Text>(), "Spin_Spin");
         form.btnHire = spin;
+        // while the wheel turns the button is dimmed, so it plainly cannot be pressed again
+        var shade = Image(Fill("shade", spin.transform), GameSprites.BtnGreen, new Color(0.1f, 0.1f, 0.16f, 0.5f));
+        shade.gameObject.SetActive(false);
+        form.spinShade = shade.gameObject;
         var hint = Label(Rect("lb_hint", card, Bottom, new Vector2(0f, 56f), new Vector2(560f, 60f)), "Watch a video for a spin", 32, Hex("#9A6A3A"));
         Translated(hint, "Spin_Hint");
 

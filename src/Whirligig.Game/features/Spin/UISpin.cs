@@ -39,6 +39,9 @@ public sealed class UISpin : BaseUI
 
     public Button? btnHire;
 
+    /// <summary>Laid over the spin button while the wheel turns.</summary>
+    public GameObject? spinShade;
+
     [RuntimeOnly] public TweenHandle tweener;
 
     [RuntimeOnly] public float initAngle;
@@ -54,7 +57,7 @@ public sealed class UISpin : BaseUI
 
     public override void OnShow<K>(List<K> args)
     {
-        if (btnHire != null) btnHire.interactable = !IsSpinning;
+        SetHireInteractable(!IsSpinning);
         if (actionTarget == null) return;
         var table = ConfigManager.GetConfig<SpinConfig>();
         double produce = Connector.Instance.ProduceSpeedSec();
@@ -105,7 +108,7 @@ public sealed class UISpin : BaseUI
     public void StartTurnWheel(int roll, int offset)
     {
         if (actionTarget == null || IsSpinning) return;
-        if (btnHire != null) btnHire.interactable = false;
+        SetHireInteractable(false);
         rollID = roll;
         endAngle = rollID * SegmentAngle - SegmentAngle - initAngle + offset;
         Log(string.Format(CultureInfo.GetCultureInfo("en-US"), "rollID:{0} endAngle:{1}", rollID, endAngle));
@@ -118,7 +121,7 @@ public sealed class UISpin : BaseUI
     public void GetReward()
     {
         tweener = default;
-        if (btnHire != null) btnHire.interactable = true;
+        SetHireInteractable(true);
         // a form closed while its spin ran has already stopped the spin; nothing is paid then
         if (IsClosing || uiCanvas == null || !uiCanvas.isShow) return;
         var row = ConfigManager.GetConfig<SpinConfig>()?.GetConfigInfoByKey(rollID);
@@ -151,6 +154,12 @@ public sealed class UISpin : BaseUI
         if (!IsSpinning) return;
         tweener.Kill();
         tweener = default;
-        if (btnHire != null) btnHire.interactable = true;
+        SetHireInteractable(true);
+    }
+
+    private void SetHireInteractable(bool interactable)
+    {
+        if (btnHire != null) btnHire.interactable = interactable;
+        if (spinShade != null) spinShade.SetActive(!interactable);
     }
 }

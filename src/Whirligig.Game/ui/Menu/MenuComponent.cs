@@ -26,7 +26,7 @@ public sealed class MenuComponent : BaseMonBehaviour
     public GameObject? menuBadge;
     public Text? menuBadgeLabel;
 
-    /// <summary>The soft light behind the menu button while something waits.</summary>
+    /// <summary>The gold ring that pulses about the menu button while something waits.</summary>
     public GameObject? menuGlow;
 
     public RectTransform? tooltip;
