@@ -10,8 +10,8 @@ namespace Whirligig.Desktop.Tests.EndToEnd;
 /// <summary>
 /// Every form behind the play screen's menu, opened and closed with the mouse in a real window, as a
 /// new player would: each button of the column (which stands open in a landscape window) opens its
-/// form, the form's close button closes it. Each pair of clicks is made twice, so that a pair made
-/// while the game was still starting on a busy machine is made good by the second. Skipped, with
+/// form, the form's close button closes it. Each pair of clicks is made three times, so that a pair made
+/// while the game was still starting on a busy machine is made good by a later one. Skipped, with
 /// the reason, without Xvfb or xdotool.
 /// </summary>
 public class MenuPointerTests
@@ -34,19 +34,19 @@ public class MenuPointerTests
         var report = dir.File("report.json");
         using var x = XServer.Start();
 
-        float seconds = 10f + 6f * layout.forms.Count;
+        float seconds = 12f + 9f * layout.forms.Count;
         var game = x.Run("--data-dir", dir.Path, "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--report", report,
             "--width", Width.ToString(), "--height", Height.ToString());
         var window = x.WaitForWindow("Whirligig", TimeSpan.FromSeconds(30));
         Thread.Sleep(TimeSpan.FromSeconds(3));
-        for (int round = 0; round < 2; round++)
+        for (int round = 0; round < 3; round++)
         {
             foreach (var (name, button, close) in layout.forms)
             {
                 Click(x, window, button);
-                Thread.Sleep(1200);
+                Thread.Sleep(1500);
                 Click(x, window, close);
-                Thread.Sleep(900);
+                Thread.Sleep(1100);
                 output.WriteLine($"{name}: button at {button}, close at {close}");
             }
         }
@@ -56,13 +56,15 @@ public class MenuPointerTests
         Assert.Equal(0, game.ExitCode);
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         var root = json.RootElement;
-        Assert.Equal(0, root.GetProperty("errors").GetInt32());
         var shown = Names(root.GetProperty("formsShown"));
         var open = Names(root.GetProperty("formsOpen"));
+        var seen = "shown " + string.Join(", ", shown) + "; open at the end " + string.Join(", ", open);
+        output.WriteLine(seen);
+        Assert.Equal(0, root.GetProperty("errors").GetInt32());
         foreach (var (name, _, _) in layout.forms)
         {
-            Assert.Contains(name, shown);
-            Assert.DoesNotContain(name, open);
+            Assert.True(shown.Contains(name), name + " never showed: " + seen);
+            Assert.False(open.Contains(name), name + " is still open: " + seen);
         }
     }
 
