@@ -28,7 +28,15 @@ internal sealed class DesktopHost
     private double measuredFps;
     private double measuredBytesPerFrame;
 
-    public DesktopHost(DesktopOptions options) => this.options = options;
+    public DesktopHost(DesktopOptions options)
+    {
+        this.options = options;
+        // --autoplay in the window: the player's pointer is drawn and moves over the real screen
+        if (options.Autoplay) player = new Whirligig.Game.Autoplay.AutoPlayer(new Whirligig.Game.Autoplay.BalanceReport());
+    }
+
+    private readonly Whirligig.Game.Autoplay.AutoPlayer? player;
+    private double playedSeconds;
 
     public int Frames { get; private set; }
 
@@ -55,6 +63,7 @@ internal sealed class DesktopHost
             UpdateScreen();
             renderer = new SceneRenderer();
             DesktopServices.BootGame(options);
+            player?.Attach();
             Loop(() =>
             {
                 // after an import or a reset: the same window and store, a fresh engine and game
@@ -62,6 +71,7 @@ internal sealed class DesktopHost
                 audio.Reset();
                 InstallServices(store, input);
                 DesktopServices.BootGame(options);
+                player?.Attach();
             });
             if (options.DemoScene) Console.WriteLine(DemoScene.Describe(Raylib.GetScreenHeight()));
             if (!EngineLoop.IsQuitting) EngineLoop.Quit();
@@ -93,15 +103,20 @@ internal sealed class DesktopHost
         Application.ClipboardHandler = Raylib.SetClipboardText;
     }
 
-    private Dictionary<string, object?> Extra() => new()
+    private Dictionary<string, object?> Extra()
     {
-        ["window"] = new[] { Raylib.GetScreenWidth(), Raylib.GetScreenHeight() },
-        ["msaa"] = options.Msaa,
-        ["fontFallback"] = renderer?.Fonts.UsingFallback ?? true,
-        ["hapticPulses"] = haptics.PulseCount,
-        ["sounds"] = audio.Played.Count,
-        ["audioDevice"] = speakers != null,
-    };
+        var extra = new Dictionary<string, object?>
+        {
+            ["window"] = new[] { Raylib.GetScreenWidth(), Raylib.GetScreenHeight() },
+            ["msaa"] = options.Msaa,
+            ["fontFallback"] = renderer?.Fonts.UsingFallback ?? true,
+            ["hapticPulses"] = haptics.PulseCount,
+            ["sounds"] = audio.Played.Count,
+            ["audioDevice"] = speakers != null,
+        };
+        player?.Report.AddTo(extra);
+        return extra;
+    }
 
     /// <summary>The speakers when a device opens (else one line, and silence) and the capture file when asked for.</summary>
     private void OpenAudio()
@@ -154,6 +169,11 @@ internal sealed class DesktopHost
             UpdateScreen();
             UpdatePause();
             float dt = Raylib.GetFrameTime();
+            if (player != null)
+            {
+                player.BeforeFrame(playedSeconds);
+                playedSeconds += dt;
+            }
             EngineLoop.Tick(dt);
             audio.Advance(dt);
             Frames++;

@@ -23,7 +23,7 @@ public static class QuickRunner
         var figures = Discover(ref failures);
         foreach (var figure in figures)
         {
-            if (filter != null && !figure.Name.Contains(filter, StringComparison.Ordinal))
+            if (filter != null && !figure.Name.Contains(filter, StringComparison.Ordinal) || filter == null && figure is IExplicitFigure)
             {
                 (figure as IDisposable)?.Dispose();
                 continue;

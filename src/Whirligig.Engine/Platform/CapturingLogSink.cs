@@ -1,11 +1,16 @@
 namespace Whirligig.Engine;
 
 /// <summary>
-/// Keeps every line it is given, so a test can ask what was logged. Safe to write from several
-/// threads; the lists it hands out are snapshots.
+/// Keeps the lines it is given, so a test can ask what was logged: at least the newest
+/// <see cref="Capacity"/> of them and never twice as many, so that a run of hours does not keep
+/// every ordinary line it ever wrote (a test writes far fewer). Safe to write from several threads; the lists it hands
+/// out are snapshots.
 /// </summary>
 public sealed class CapturingLogSink : ILogSink
 {
+    /// <summary>Lines kept at the most; older ones are let go, a block at a time.</summary>
+    public const int Capacity = 10_000;
+
     private readonly List<LogEntry> entries = new();
     private readonly Lock gate = new();
 
@@ -29,7 +34,11 @@ public sealed class CapturingLogSink : ILogSink
 
     public void Write(LogLevel level, string message)
     {
-        lock (gate) entries.Add(new LogEntry(level, message ?? ""));
+        lock (gate)
+        {
+            if (entries.Count >= Capacity * 2) entries.RemoveRange(0, Capacity);
+            entries.Add(new LogEntry(level, message ?? ""));
+        }
     }
 
     public void Clear()

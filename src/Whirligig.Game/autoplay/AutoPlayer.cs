@@ -33,6 +33,9 @@ public sealed class AutoPlayer
     /// <summary>One that pays back within this many is bought when nothing else is to be had.</summary>
     private const double SlowPayback = 600;
 
+    /// <summary>The wheel is spun at most this often, in game seconds.</summary>
+    private const double WheelEvery = 600;
+
     /// <summary>A bigger ride or a new world within this many seconds of income is saved for.</summary>
     private const double SaveSeconds = 90;
 
@@ -44,6 +47,8 @@ public sealed class AutoPlayer
     private int frame;
     private double seconds;
     private double lastFreeOffer = -FreeOfferEvery;
+    private double lastWheel;
+    private readonly HashSet<string> pressedOnce = new(StringComparer.Ordinal);
 
     private bool gliding;
     private Vector2 glideFrom, glideTo;
@@ -71,6 +76,7 @@ public sealed class AutoPlayer
         input.Pointer = new Vector2(Screen.width * 0.5f, Screen.height * 0.3f);
         Whirligig.Engine.Input.Source = input;
         found.Clear();
+        pressedOnce.Clear();
         gliding = false;
         AutoplayPointer.Create(input);
     }
@@ -99,13 +105,26 @@ public sealed class AutoPlayer
         var es = EventSystem.current;
         if (es == null) return false;
 
-        foreach (var (form, button, counter) in AutoplayTargets.Forms)
+        for (int i = 0; i < AutoplayTargets.Forms.Length; i++)
         {
-            var root = Find(form);
-            if (root == null || !root.activeInHierarchy) continue;
-            var target = FindBelow(root.transform, button);
-            if (target != null && es.TryGetClickPoint(target, out var point)) return Reach(point, counter);
+            var rule = AutoplayTargets.Forms[i];
+            var root = Find(rule.Form);
+            if (root == null || !root.activeInHierarchy)
+            {
+                pressedOnce.Remove(rule.Form);
+                continue;
+            }
+            // a form is answered, or waited on, before anything behind it
+            bool pressed = pressedOnce.Contains(rule.Form);
+            if ((!pressed || rule.Repeat) && ClickableBelow(es, root.transform, rule.Primary, out var primaryAt))
+            {
+                pressedOnce.Add(rule.Form);
+                return Reach(primaryAt, rule.Counter);
+            }
+            if (rule.Close.Length > 0 && ClickableBelow(es, root.transform, rule.Close, out var closeAt)) return Reach(closeAt, "formClosed");
+            return false;
         }
+        if (OpenFromMenu(es)) return true;
         foreach (var (path, counter) in AutoplayTargets.Extras)
             if (ClickPoint(es, path, out var point)) return Reach(point, counter);
 
@@ -136,6 +155,36 @@ public sealed class AutoPlayer
                 lastFreeOffer = seconds;
                 return Reach(freeRider, "freeRider");
             }
+        }
+        return false;
+    }
+
+    /// <summary>Opens the task form when its badge says a reward waits, and the wheel now and then, through the menu.</summary>
+    private bool OpenFromMenu(EventSystem es)
+    {
+        string? want = null;
+        if (IsShown(AutoplayTargets.TasksBadge)) want = AutoplayTargets.TasksButton;
+        else if (seconds - lastWheel >= WheelEvery && Find(AutoplayTargets.WheelButton) != null) want = AutoplayTargets.WheelButton;
+        if (want == null) return false;
+        if (ClickPoint(es, want, out var at))
+        {
+            if (want == AutoplayTargets.WheelButton) lastWheel = seconds;
+            return Reach(at, want == AutoplayTargets.TasksButton ? "tasksOpened" : "wheelOpened");
+        }
+        // the column is folded away: the menu button opens it
+        if (!IsShown(AutoplayTargets.MenuColumn) && ClickPoint(es, AutoplayTargets.MenuButton, out var menuAt)) return Reach(menuAt, "menuOpened");
+        return false;
+    }
+
+    /// <summary>The first button of that name below a form that a pointer could press now.</summary>
+    private static bool ClickableBelow(EventSystem es, Transform root, string name, out Vector2 point)
+    {
+        point = default;
+        for (int i = 0; i < root.childCount; i++)
+        {
+            var child = root.GetChild(i);
+            if (child.gameObject.name == name && es.TryGetClickPoint(child.gameObject, out point)) return true;
+            if (ClickableBelow(es, child, name, out point)) return true;
         }
         return false;
     }

@@ -25,21 +25,22 @@ public sealed class AutoplayPointer : Behaviour
         canvas.renderMode = RenderMode.ScreenSpaceOverlay;
         canvas.sortingOrder = 32000;
         var rim = Dot(root.transform, "Rim", Size, new Color(0.1f, 0.1f, 0.16f, 0.85f));
+        // the rim is placed in window pixels from the bottom left; the face sits in its middle
+        rim.anchorMin = Vector2.zero;
+        rim.anchorMax = Vector2.zero;
         Dot(rim, "Face", Size - 8f, new Color(1f, 1f, 1f, 0.95f));
         var pointer = root.AddComponent<AutoplayPointer>();
         pointer.hand = hand;
-        pointer.dot = (RectTransform)rim;
+        pointer.dot = rim;
         pointer.canvas = canvas;
         EngineObject.DontDestroyOnLoad(root);
     }
 
-    private static Transform Dot(Transform parent, string name, float size, Color color)
+    private static RectTransform Dot(Transform parent, string name, float size, Color color)
     {
         var go = new GameObject(name, typeof(RectTransform));
         var rt = (RectTransform)go.transform;
         rt.SetParent(parent, false);
-        rt.anchorMin = Vector2.zero;
-        rt.anchorMax = Vector2.zero;
         rt.sizeDelta = new Vector2(size, size);
         var image = go.AddComponent<Image>();
         image.sprite = Content.GameSprites.Get(Content.GameSprites.Circle);

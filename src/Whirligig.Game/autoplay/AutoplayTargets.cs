@@ -26,22 +26,32 @@ public static class AutoplayTargets
     public const string IncomePerSecond = "lb_IncomePerSec";
 
     /// <summary>
-    /// Forms that wait for the player, and the button a sensible player presses on each (a form's
-    /// buttons are found by name anywhere below it): take the offline gold, accept a reward
-    /// bubble's offer, admire a new rider.
+    /// Forms that wait for the player, and what a sensible player presses on each (buttons are
+    /// found by name anywhere below the form): take the offline gold and a reward bubble's offer,
+    /// admire a new rider, collect finished tasks, spin the wheel, watch an advertisement card
+    /// through to its collect button.
     /// </summary>
-    public static readonly (string form, string button, string counter)[] Forms =
+    public static readonly AutoplayFormRule[] Forms =
     {
-        ("UIOffline2", "btnAD", "offlineTaken"),
-        ("UIOffline", "btnAD", "offlineTaken"),
-        ("UIFlyReward", "btnAD", "bubbleAccepted"),
-        ("UILock", "btnOk", "showcaseClosed"),
+        new("HouseAdvertisement", "btnCollect", false, "", "adCollected"),
+        new("UIOffline2", "btnAD", false, "btnClose", "offlineTaken"),
+        new("UIOffline", "btnAD", false, "btnClose", "offlineTaken"),
+        new("UIFlyReward", "btnAD", false, "btnClose", "bubbleAccepted"),
+        new("UILock", "btnOk", false, "btnClose", "showcaseClosed"),
+        new("UITask", Task.UITask_Child.CollectName, true, "btnClose", "taskCollected"),
+        new("UISpin", ComponundWorld.UISpin.SpinButtonName, false, ComponundWorld.UISpin.CloseButtonName, "wheelSpun"),
     };
+
+    /// <summary>The menu: its button opens the column; the column's buttons open their forms.</summary>
+    public const string MenuButton = "UIMain/Menu/btnMenu";
+    public const string MenuColumn = "UIMain/Menu/Column";
+    public const string TasksButton = "UIMain/Menu/Column/btnTask";
+    public const string TasksBadge = "UIMain/Menu/Column/btnTask/badge";
+    public const string WheelButton = "UIMain/Menu/Column/btnSpin";
 
     /// <summary>Things on the play screen worth a tap when they show: the reward bubble, a ready task.</summary>
     public static readonly (string path, string counter)[] Extras =
     {
         ("UIMain/FlyReward", "bubbleTapped"),
-        ("UIMain/TaskPanel/btnCollect", "taskCollected"),
     };
 }
