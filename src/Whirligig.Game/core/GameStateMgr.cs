@@ -96,6 +96,7 @@ public sealed class GameStateMgr : Singleton<GameStateMgr>
         WorldManager.Instance.Init();
         // 3. tasks
         Task.TaskManager.Instance.Init();
+        Task.TaskRedPoint.Instance.Init();
         // 4. offline earnings (its construction does the work)
         OffLineManager.Instance.Init();
         // 5. tap speed-up

@@ -117,7 +117,7 @@ public class TableLookupTests
     [InlineData("Message_NoReadyAD", "No video is ready yet. Try again in a moment.")]
     public void Texts_are_the_english_column_of_their_row(string key, string text)
     {
-        using var game = TestGame.Bare();
+        using var game = WithPictures();
         ConfigManager.Instance.LoadConfig();
         Assert.Equal(text, ConfigManager.GetConfig<LanguageConfig>()!.GetStringContent(key));
         Assert.Equal(0, game.Logs.Count);
@@ -126,7 +126,7 @@ public class TableLookupTests
     [Fact]
     public void A_missing_text_shows_its_key_after_an_error_and_a_warning()
     {
-        using var game = TestGame.Bare();
+        using var game = WithPictures();
         ConfigManager.Instance.LoadConfig();
 
         Assert.Equal("No_Such_Text", ConfigManager.GetConfig<LanguageConfig>()!.GetStringContent("No_Such_Text"));
@@ -148,6 +148,14 @@ public class TableLookupTests
         Assert.Equal("first", table.GetStringContent("A"));
         Assert.Equal(0, table.GetConfigInfoByKey("A")!.GetKey());
         Assert.Empty(table.tableDict);
+    }
+
+    /// <summary>A bare game whose pictures are registered, so that the sprite table's rows find theirs whatever ran before.</summary>
+    private static TestGame WithPictures()
+    {
+        var game = TestGame.Bare();
+        Whirligig.Game.Content.GameSprites.Register();
+        return game;
     }
 }
 
