@@ -56,7 +56,7 @@ internal static class Cloner
             targetScene.AddRoot(cloneRoot);
         }
         SceneManager.SetSceneRecursive(cloneRoot, targetScene);
-        EngineLoop.RefreshHierarchy(cloneRoot);
+        Lifecycle.RefreshHierarchy(cloneRoot);
 
         if (original is GameObject) return (T)(object)cloneRoot;
         return (T)map[original];

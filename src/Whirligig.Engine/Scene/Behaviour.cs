@@ -35,7 +35,7 @@ public abstract class Behaviour : Component
         {
             if (enabledField == value) return;
             enabledField = value;
-            if (IsAttached && !destroyed) EngineLoop.RefreshLive(this);
+            if (IsAttached && !destroyed) Lifecycle.RefreshLive(this);
         }
     }
 

@@ -40,14 +40,14 @@ public abstract class EngineObject
     public static void Destroy(EngineObject? obj, float delay = 0f)
     {
         if (obj == null || obj.destroyed) return;
-        EngineLoop.RequestDestroy(obj, delay);
+        Lifecycle.RequestDestroy(obj, delay);
     }
 
     /// <summary>Destroys at once; for content tools and tests, never from a behaviour's frame code.</summary>
     public static void DestroyImmediate(EngineObject? obj)
     {
         if (obj == null || obj.destroyed) return;
-        EngineLoop.DestroyNow(obj);
+        Lifecycle.DestroyNow(obj);
     }
 
     /// <summary>Keeps a root object across scene loads.</summary>

@@ -57,7 +57,7 @@ public sealed class GameObject : EngineObject
     {
         if (activeSelfField == value) return;
         activeSelfField = value;
-        EngineLoop.RefreshHierarchy(this);
+        Lifecycle.RefreshHierarchy(this);
     }
 
     public bool CompareTag(string value) => tag == value;
@@ -87,7 +87,7 @@ public sealed class GameObject : EngineObject
         if (component is Behaviour b)
         {
             b.phases = BehaviourPhaseCache.For(b.GetType());
-            if (runLifecycle && activeInHierarchyField) EngineLoop.ActivateBehaviour(b);
+            if (runLifecycle && activeInHierarchyField) Lifecycle.ActivateBehaviour(b);
         }
     }
 

@@ -34,7 +34,7 @@ public static class SceneManager
     {
         var old = activeScene;
         var dying = old.roots.ToArray();
-        foreach (var root in dying) EngineLoop.DestroyNow(root);
+        foreach (var root in dying) Lifecycle.DestroyNow(root);
         activeScene = new Scene(sceneName, false);
         if (builders.TryGetValue(sceneName, out var build)) build();
         else if (sceneName != "Main") Debug.LogWarning($"SceneManager: no builder for scene \"{sceneName}\"; it loads empty");

@@ -308,7 +308,7 @@ public class Transform : Component
                 parentScale.z == 0 ? worldScale.z : worldScale.z / parentScale.z);
         }
         OnParentChanged();
-        EngineLoop.RefreshHierarchy(go);
+        Lifecycle.RefreshHierarchy(go);
     }
 
     /// <summary>Lets a rect transform keep its layout in step with a new parent.</summary>

@@ -3,11 +3,18 @@ namespace Whirligig.Engine.UI;
 /// <summary>
 /// Wires the UI into the frame: in the input phase the canvases are sized, pending layouts run and
 /// the event system handles the pointers; after LateUpdate the canvases are sized again, layouts run
-/// and scroll areas move and settle. An engine reset (a new boot) is noticed by the new persistent
-/// scene: every registry is emptied and the hooks are registered again with the fresh loop.
+/// and scroll areas move and settle. The UI registers its own reset with the loop when the engine
+/// loads, so an engine reset (a new boot) empties every registry at once and hooks the UI into the
+/// fresh loop first; a new persistent scene seen later does the same.
 /// </summary>
 internal static class UiRuntime
 {
+    // the engine is loaded by our own hosts only; registering at load keeps the loop from knowing the UI
+#pragma warning disable CA2255
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void RegisterReset() => EngineLoop.RegisterReset(EnsureCurrent);
+#pragma warning restore CA2255
+
     private static readonly Action inputHook = OnInput;
     private static readonly Action lateHook = OnLate;
     private static Scene? knownScene;
