@@ -67,7 +67,8 @@ public class DebugPanelTests
 
         var buttons = Drawn(DebugGuiCommandKind.Button);
         Assert.DoesNotContain(UIFPS.OpenButtonText, buttons);
-        Assert.Equal(new[] { "Add gold", "Add diamonds", "Unlock next turn", "Clock +10 min", "Show UISpin", "Show UILock", "Show UIMessage", "Before the panel", "After the panel" }, buttons);
+        Assert.Equal(new[] { "Before the panel", "After the panel" }, buttons.GetRange(buttons.Count - 2, 2));
+        Assert.Equal(DebugCommands.All.Count, buttons.Count);
         Press(main, "Before the panel");
         Press(main, "After the panel");
         Assert.Equal(11, ran);
@@ -89,12 +90,35 @@ public class DebugPanelTests
         Press(main, "Unlock next turn");
         Press(main, "Clock +10 min");
         Press(main, "Show UISpin");
+        Press(main, "Reward bubble");
 
+        Assert.True(global::FlyGold.FlyGoldMgr.Instance.isFly);
         Assert.Equal(10000, main.World.worldGold.Gold);
         Assert.Equal(100, main.World.worldGold.Diamond);
         Assert.Equal(turns + 1, main.World.CurrentTurnID);
         Assert.True(Clock.NowTicks - before >= System.TimeSpan.FromMinutes(10).Ticks);
         Assert.True(MainGame.IsShown<UISpin>());
+    }
+
+    [Fact]
+    public void Each_show_command_opens_the_form_it_names()
+    {
+        // riders, so that the offline forms have earnings to offer
+        using var main = MainGame.Start(riders: new[] { 3 });
+        int forms = 0;
+        foreach (var command in DebugCommands.All)
+        {
+            if (!command.content.StartsWith("Show ", System.StringComparison.Ordinal)) continue;
+            forms++;
+            command.callBack!();
+            main.Step(30);
+            Assert.True(System.Array.IndexOf(UI.Instance.ShownFormNames(), command.content.Substring(5)) >= 0, command.content + ": " + string.Join(", ", UI.Instance.ShownFormNames()));
+            UI.Instance.CloseAllForm();
+            UI.Instance.ShowForm<UIMain>();
+            main.Step(30);
+        }
+        Assert.True(forms >= 7, "show commands: " + forms);
+        Assert.Empty(main.Logs.Errors);
     }
 
     [Fact]

@@ -17,8 +17,14 @@ internal static class GameDebugCommands
         DebugCommands.Add("Add diamonds", static () => Connector.Instance.AddDiamond(Diamonds));
         DebugCommands.Add("Unlock next turn", static () => WorldManager.Instance.CurrentWorldInfo?.AddTurn(true));
         DebugCommands.Add("Clock +10 min", static () => Clock.StepForward(ClockStep));
+        // the bubble's minute is up: the next battle frame sends one, unless one is flying already
+        DebugCommands.Add("Reward bubble", static () => FlyGold.FlyGoldMgr.Instance.currentTime = FlyGold.FlyGoldMgr.FLYITEMTIME);
+        DebugCommands.AddForm<Task.UITask>();
         DebugCommands.AddForm<UISpin>();
         DebugCommands.AddForm<UILock>();
         DebugCommands.Add("Show UIMessage", static () => UIMessage.Show("A message from the debug panel"));
+        DebugCommands.Add("Show UIOffline2", static () => UI.Instance.ShowForm<Offline.UIOffline2, long>((long)ClockStep.TotalSeconds));
+        DebugCommands.Add("Show UIOffline", static () => UI.Instance.ShowForm<Offline.UIOffline, long>((long)ClockStep.TotalSeconds));
+        DebugCommands.Add("Show UIFlyReward", static () => UI.Instance.ShowForm<FlyGold.UIFlyReward, FlyGold.FlyRewardType>(FlyGold.FlyRewardType.Coin));
     }
 }
