@@ -86,6 +86,25 @@ public class OfflineTests
         Assert.Equal(30 * 60, OffLineManager.Instance.LastOfferSeconds);
     }
 
+    [Theory]
+    [InlineData(50, false)]
+    [InlineData(90, true)]
+    public void Held_in_the_background_for_more_than_a_minute_the_game_offers_that_time_on_coming_back(int seconds, bool offered)
+    {
+        using var game = Boot(awaySeconds: 5);
+        game.Host.StepSeconds(5f);
+        Assert.Equal(0, Offers(game));
+
+        game.Host.Pause();
+        game.Step(10);
+        Clock.Advance(TimeSpan.FromSeconds(seconds));
+        game.Host.Resume();
+        game.Host.StepSeconds(1f);
+
+        Assert.Equal(offered ? 1 : 0, Offers(game));
+        if (offered) Assert.InRange(OffLineManager.Instance.LastOfferSeconds, seconds, seconds + 3);
+    }
+
     [Fact]
     public void A_fresh_install_is_never_offered_anything_even_when_its_first_income_comes_late()
     {

@@ -141,16 +141,13 @@ namespace FlyGold
             bodyTW.Kill();
         }
 
-        /// <summary>A new resting point, never the one the bubble is at.</summary>
+        /// <summary>A new resting point, never the one the bubble is at (unless there is no other).</summary>
         public void ChoosePoint()
         {
-            if (posList.Count == 0) return;
-            // with a single point there is nothing else to choose
-            if (posList.Count == 1)
-            {
-                repePos = posList[0];
-                return;
-            }
+            int others = 0;
+            for (int i = 0; i < posList.Count; i++)
+                if (posList[i] != repePos) others++;
+            if (others == 0) return;
             Vector3 next;
             do next = posList[Rng.Range(0, posList.Count)];
             while (next == repePos);
