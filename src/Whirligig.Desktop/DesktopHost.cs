@@ -5,15 +5,25 @@ using Whirligig.Engine;
 namespace Whirligig.Desktop;
 
 /// <summary>
-/// The window: a resizable Raylib window running the engine loop at the display rate and drawing
-/// every frame. Focus loss and minimising pause the game; closing the window quits it (the store
-/// is saved). Escape is left to the game.
+/// The window: a resizable Raylib window (never smaller than <see cref="MinWidth"/> ×
+/// <see cref="MinHeight"/>, so text stays legible) running the engine loop at the display rate
+/// and drawing every frame. An idle game earns while the player looks elsewhere: losing focus
+/// changes nothing, and a minimised window keeps the game running (the ride keeps turning, and
+/// production comes from its turns) while drawing at most <see cref="MinimisedFps"/> frames a
+/// second. Only quitting stops it: closing the window saves the store and ends the run. Escape
+/// is left to the game.
 /// </summary>
 internal sealed class DesktopHost
 {
     public const string NoDisplay = "whirligig: no display could be opened; try xvfb-run -a dotnet run --project src/Whirligig.Desktop";
     /// <summary>Frames a --screenshot run draws when neither --frames nor --seconds is given.</summary>
     private const int DefaultScreenshotFrames = 60;
+
+    /// <summary>The smallest window, in pixels: below it the play screen's text would shrink to a few pixels.</summary>
+    public const int MinWidth = 360, MinHeight = 480;
+
+    /// <summary>Frames a second while minimised: enough to keep the game going, little enough to leave the machine alone.</summary>
+    public const int MinimisedFps = 5;
 
     private readonly DesktopOptions options;
     private readonly DesktopHaptics haptics = new();
@@ -23,8 +33,13 @@ internal sealed class DesktopHost
     private SceneRenderer? renderer;
     private bool quitRequested;
     private bool restartRequested;
-    private bool paused;
+    private bool minimised;
     private bool everFocused;
+    private int targetFps;
+    private readonly Stopwatch minimisedClock = new();
+    private readonly Stopwatch unfocusedClock = new();
+    private readonly Stopwatch reportClock = new();
+    private int minimisedFrames;
     private double measuredFps;
     private double measuredBytesPerFrame;
 
@@ -56,7 +71,7 @@ internal sealed class DesktopHost
         try
         {
             store = DesktopServices.OpenStore(options);
-            DesktopServices.InstallLogs();
+            DesktopServices.InstallLogs(options);
             OpenAudio();
             IInputSource input = options.DebugTaps ? new DebugTaps(new DesktopInput()) : new DesktopInput();
             InstallServices(store, input);
@@ -64,7 +79,7 @@ internal sealed class DesktopHost
             renderer = new SceneRenderer();
             DesktopServices.BootGame(options);
             player?.Attach();
-            Loop(() =>
+            Loop(wall, () =>
             {
                 // after an import or a reset: the same window and store, a fresh engine and game
                 restartRequested = false;
@@ -111,6 +126,11 @@ internal sealed class DesktopHost
             ["msaa"] = options.Msaa,
             ["fontFallback"] = renderer?.Fonts.UsingFallback ?? true,
             ["hapticPulses"] = haptics.PulseCount,
+            ["focused"] = Application.isFocused,
+            ["minimised"] = minimised,
+            ["unfocusedSeconds"] = Math.Round(unfocusedClock.Elapsed.TotalSeconds, 3),
+            ["minimisedSeconds"] = Math.Round(minimisedClock.Elapsed.TotalSeconds, 3),
+            ["minimisedFrames"] = minimisedFrames,
             ["sounds"] = audio.Played.Count,
             ["audioDevice"] = speakers != null,
         };
@@ -135,22 +155,24 @@ internal sealed class DesktopHost
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         if (options.Msaa == 4) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, "Whirligig");
+        int width = Math.Max(MinWidth, options.Width), height = Math.Max(MinHeight, options.Height);
+        Raylib.InitWindow(width, height, "Whirligig");
         if (!Raylib.IsWindowReady() && options.Msaa == 4)
         {
             // a driver without multisampling: try once more without it
             Raylib.SetConfigFlags(flags & ~ConfigFlags.Msaa4xHint);
-            Raylib.InitWindow(options.Width, options.Height, "Whirligig");
+            Raylib.InitWindow(width, height, "Whirligig");
         }
         if (!Raylib.IsWindowReady()) return false;
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(240, 240);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         int rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(options.VSync ? (rate > 0 ? rate : 60) : 0);
+        targetFps = options.VSync ? (rate > 0 ? rate : 60) : 0;
+        Raylib.SetTargetFPS(targetFps);
         return true;
     }
 
-    private void Loop(Action restart)
+    private void Loop(Stopwatch wallClock, Action restart)
     {
         int? frameLimit = options.Frames;
         if (frameLimit == null && options.Seconds == null && options.Screenshot != null) frameLimit = DefaultScreenshotFrames;
@@ -167,7 +189,7 @@ internal sealed class DesktopHost
             }
             if (Raylib.WindowShouldClose()) break;
             UpdateScreen();
-            UpdatePause();
+            UpdateWindowState();
             float dt = Raylib.GetFrameTime();
             if (player != null)
             {
@@ -183,7 +205,9 @@ internal sealed class DesktopHost
             renderer.DrawFrame(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (last && options.Screenshot != null) Screenshot.Save(options.Screenshot);
             Raylib.EndDrawing();
+            if (minimised) minimisedFrames++;
             if (last) break;
+            WriteReportWhenDue(wallClock);
             if (restartRequested) restart();
         }
         measure.Stop();
@@ -198,15 +222,43 @@ internal sealed class DesktopHost
         Screen.height = Math.Max(1, Raylib.GetScreenHeight());
     }
 
-    /// <summary>Minimised, or focus lost after it was once had (a bare X server may never give focus), pauses the game.</summary>
-    private void UpdatePause()
+    /// <summary>
+    /// Follows focus and minimising without pausing anything. Focus counts as had until it is
+    /// first given (a bare X server may never give it). Minimised, the frames slow to
+    /// <see cref="MinimisedFps"/> with the swap unsynchronised, since a hidden window may never be
+    /// shown a vertical blank to wait for; restored, they return to the display rate.
+    /// </summary>
+    private void UpdateWindowState()
     {
         bool focused = Raylib.IsWindowFocused();
         if (focused) everFocused = true;
-        bool want = Raylib.IsWindowMinimized() || (everFocused && !focused);
         Application.isFocused = focused || !everFocused;
-        if (want == paused) return;
-        paused = want;
-        EngineLoop.SetPaused(want);
+        if (Application.isFocused) unfocusedClock.Stop();
+        else unfocusedClock.Start();
+        bool want = Raylib.IsWindowMinimized() || options.DebugMinimised;
+        if (want == minimised) return;
+        minimised = want;
+        if (want)
+        {
+            minimisedClock.Start();
+            if (options.VSync) Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            Raylib.SetTargetFPS(MinimisedFps);
+        }
+        else
+        {
+            minimisedClock.Stop();
+            if (options.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            Raylib.SetTargetFPS(targetFps);
+        }
+    }
+
+    /// <summary>With --report-every, the report is written anew each time that many seconds have passed.</summary>
+    private void WriteReportWhenDue(Stopwatch wallClock)
+    {
+        if (options.Report == null || options.ReportEvery is not float every) return;
+        if (!reportClock.IsRunning) reportClock.Start();
+        if (reportClock.Elapsed.TotalSeconds < every) return;
+        reportClock.Restart();
+        RunReport.Write(options.Report, RunReport.Compose(Frames, Time.time, wallClock.Elapsed.TotalSeconds, Extra()));
     }
 }

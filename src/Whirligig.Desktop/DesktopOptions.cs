@@ -7,7 +7,7 @@ internal sealed class DesktopOptions
 {
     public const string Usage =
         "usage: whirligig [--headless] [--frames N] [--seconds S] [--seed N] [--data-dir DIR] [--screenshot FILE] " +
-        "[--msaa 0|4] [--width W] [--height H] [--report FILE] [--ads ready|none|fail|instant] [--audio-capture FILE.wav] [--clock-offset S] [--debug-panel] " +
+        "[--msaa 0|4] [--width W] [--height H] [--report FILE] [--report-every S] [--verbose] [--ads ready|none|fail|instant] [--audio-capture FILE.wav] [--clock-offset S] [--debug-panel] " +
         "[--export-save FILE] [--import-save FILE] [--autoplay [--away S] [--away-every S]]";
 
     public bool Headless { get; private set; }
@@ -20,6 +20,12 @@ internal sealed class DesktopOptions
     public int Width { get; private set; } = 450;
     public int Height { get; private set; } = 800;
     public string? Report { get; private set; }
+    /// <summary>With --report: also write it anew every this many seconds while the game runs.</summary>
+    public float? ReportEvery { get; private set; }
+    /// <summary>Ordinary log lines go to the console too (warnings and errors always do).</summary>
+    public bool Verbose { get; private set; }
+    /// <summary>Hidden: run as a minimised window does (a bare X server has no window manager to minimise with).</summary>
+    public bool DebugMinimised { get; private set; }
     public string Ads { get; private set; } = "ready";
     public bool VSync { get; private set; } = true;
     /// <summary>A WAV file that receives the mix of everything the run plays.</summary>
@@ -100,6 +106,9 @@ internal sealed class DesktopOptions
                     case "--data-dir": o.DataDir = NonEmpty(flag, Next()); break;
                     case "--screenshot": o.Screenshot = NonEmpty(flag, Next()); break;
                     case "--report": o.Report = NonEmpty(flag, Next()); break;
+                    case "--report-every": o.ReportEvery = PositiveFloat(flag, Next()); break;
+                    case "--verbose": o.Verbose = true; break;
+                    case "--debug-minimised": o.DebugMinimised = true; break;
                     case "--audio-capture": o.AudioCapture = NonEmpty(flag, Next()); break;
                     case "--export-save": o.ExportSave = NonEmpty(flag, Next()); break;
                     case "--import-save": o.ImportSave = NonEmpty(flag, Next()); break;
@@ -171,7 +180,8 @@ internal sealed class DesktopOptions
     }
 
     private static bool FlagTakesValue(string flag) => flag is "--frames" or "--seconds" or "--seed" or "--data-dir" or "--screenshot"
-        or "--report" or "--audio-capture" or "--export-save" or "--import-save" or "--width" or "--height" or "--msaa" or "--ads" or "--debug-world" or "--debug-turn" or "--clock-offset" or "--away" or "--away-every" or "--debug-show";
+        or "--report" or "--audio-capture" or "--export-save" or "--import-save" or "--width" or "--height" or "--msaa" or "--ads" or "--debug-world" or "--debug-turn" or "--clock-offset" or "--away" or "--away-every" or "--debug-show"
+        or "--report-every";
 
     private static int PositiveInt(string flag, string text, bool allowZero)
     {

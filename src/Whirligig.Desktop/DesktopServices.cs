@@ -16,11 +16,12 @@ internal static class DesktopServices
         return SqlitePreferenceStore.Open(Path.Combine(dir, StoreFileName));
     }
 
-    public static void InstallLogs()
+    /// <summary>The console log: warnings and errors always, ordinary lines only with --verbose.</summary>
+    public static void InstallLogs(DesktopOptions options)
     {
         Debug.ClearSinks();
         Debug.ResetCounts();
-        Debug.AddSink(new ConsoleLogSink());
+        Debug.AddSink(new ConsoleLogSink { OrdinaryLines = options.Verbose });
     }
 
     /// <summary>A fresh engine with the window's services (the real clock, the house advertisements); returns the advertising provider.</summary>
@@ -78,6 +79,7 @@ internal static class DesktopServices
             Store = store,
             Seed = options.Seed ?? 1,
             EchoLogs = true,
+            EchoOrdinaryLogs = options.Verbose,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
             ClockStart = Clock.Now,

@@ -30,7 +30,7 @@ internal static class SaveFileCommands
 
     private static int Run(DesktopOptions options, Func<SaveArchive, (bool Done, string Message)> work)
     {
-        DesktopServices.InstallLogs();
+        DesktopServices.InstallLogs(options);
         Clock.UseSystemClock();
         using var store = DesktopServices.OpenStore(options);
         if (!store.IsPersistent)

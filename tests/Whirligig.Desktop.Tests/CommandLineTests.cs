@@ -31,6 +31,22 @@ public class CommandLineTests
         Assert.DoesNotContain("Exception", run.Errors + run.Output);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Ordinary_log_lines_reach_the_console_only_with_verbose(bool verbose)
+    {
+        using var dir = new TempDir();
+        var args = new List<string> { "--headless", "--frames", "30", "--data-dir", dir.Path };
+        if (verbose) args.Add("--verbose");
+        var run = DesktopProcess.RunWithoutDisplay(args.ToArray());
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        // the boot's light pulse is the first ordinary line of every run
+        Assert.Equal(verbose, run.Output.Contains("PlayVibrate", StringComparison.Ordinal));
+        if (!verbose) Assert.Equal("", run.Output.Trim());
+    }
+
     [Fact]
     public void A_headless_run_keeps_its_store_in_the_data_dir_and_writes_the_report()
     {

@@ -40,7 +40,10 @@ internal static class RunReport
             var full = Path.GetFullPath(path);
             var dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            File.WriteAllText(full, JsonSerializer.Serialize(report, Options) + "\n");
+            // written beside and moved over, so a reader never finds half a report (--report-every rewrites it while the game runs)
+            var partial = full + ".part";
+            File.WriteAllText(partial, JsonSerializer.Serialize(report, Options) + "\n");
+            File.Move(partial, full, overwrite: true);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or JsonException or ArgumentException)

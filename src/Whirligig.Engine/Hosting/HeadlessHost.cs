@@ -18,7 +18,7 @@ public sealed class HeadlessHost : IDisposable
         Options = options ?? new HeadlessOptions();
         Store = Options.Store ?? new MemoryPreferenceStore();
         Pointer = new ScriptedInput { Handheld = Options.Handheld };
-        if (Options.EchoLogs) echo = new ConsoleLogSink();
+        if (Options.EchoLogs) echo = new ConsoleLogSink { OrdinaryLines = Options.EchoOrdinaryLogs };
     }
 
     public HeadlessOptions Options { get; }

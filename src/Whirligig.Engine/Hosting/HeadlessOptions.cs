@@ -15,6 +15,8 @@ public sealed class HeadlessOptions
     public IPreferenceStore? Store { get; set; }
     /// <summary>Echo log lines to the console too (for a headless desktop run).</summary>
     public bool EchoLogs { get; set; }
+    /// <summary>With <see cref="EchoLogs"/>: whether ordinary lines are echoed too (warnings and errors always are).</summary>
+    public bool EchoOrdinaryLogs { get; set; } = true;
     /// <summary>A WAV file that receives everything the run plays.</summary>
     public string? AudioCapture { get; set; }
 }

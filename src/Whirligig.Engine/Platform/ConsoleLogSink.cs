@@ -3,7 +3,8 @@ namespace Whirligig.Engine;
 /// <summary>
 /// Writes ordinary lines and warnings to standard output and errors to standard error. Warnings
 /// are yellow and errors red on a terminal; redirected output (or NO_COLOR) gets plain text, so
-/// a log file holds no escape codes.
+/// a log file holds no escape codes. Ordinary lines can be left out (<see cref="OrdinaryLines"/>),
+/// so that a console shows only what needs a look.
 /// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
@@ -36,8 +37,12 @@ public sealed class ConsoleLogSink : ILogSink
         colourErrors = colour;
     }
 
+    /// <summary>Whether ordinary lines are written; warnings and errors always are.</summary>
+    public bool OrdinaryLines { get; init; } = true;
+
     public void Write(LogLevel level, string message)
     {
+        if (level != LogLevel.Error && level != LogLevel.Warning && !OrdinaryLines) return;
         message ??= "";
         // One write per line, under one lock, so lines from two threads never interleave.
         lock (gate)

@@ -79,6 +79,19 @@ internal sealed class XServer : IDisposable
         throw new TimeoutException($"no window named {name} appeared in {limit.TotalSeconds} s");
     }
 
+    /// <summary>The id of the window a process of ours opened, once it is there.</summary>
+    public string WaitForWindowOf(Process process, TimeSpan limit)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < limit && !process.HasExited)
+        {
+            if (TryTool(out var text, "search", "--onlyvisible", "--pid", process.Id.ToString()) && text.Trim().Length > 0)
+                return text.Trim().Split('\n')[0];
+            Thread.Sleep(200);
+        }
+        throw new TimeoutException($"process {process.Id} opened no window in {limit.TotalSeconds} s");
+    }
+
     /// <summary>Runs xdotool on this display; a failure fails the test.</summary>
     public void Tool(params string[] args)
     {

@@ -80,4 +80,22 @@ public sealed class LogSinkTests
         Assert.Equal(expectedOut, output.ToString());
         Assert.Equal(expectedErr, errors.ToString());
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheConsoleLeavesOrdinaryLinesOutWhenAskedAndAlwaysWritesWarningsAndErrors(bool ordinary)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var sink = new ConsoleLogSink(output, errors, colour: false) { OrdinaryLines = ordinary };
+
+        sink.Write(LogLevel.Info, "PlayVibrate");
+        sink.Write(LogLevel.Warning, "careful");
+        sink.Write(LogLevel.Error, "broken");
+
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(ordinary ? new[] { "PlayVibrate", "careful" } : new[] { "careful" }, lines);
+        Assert.Equal("broken", errors.ToString().Trim());
+    }
 }
