@@ -12,6 +12,7 @@ internal static class EffectTemplates
     public const int CoinsPerBurst = 10;
     public const float CoinSize = 60f;
     public const int TapRippleRings = 6;
+    public const int ConfettiPieces = 90;
 
     public static GameObject BuildEffectForm()
     {
@@ -22,6 +23,7 @@ internal static class EffectTemplates
         form.goldChild = BuildGoldBurst(root.transform);
         form.diamondChild = BuildDiamondBurst(root.transform);
         BuildTapRipples(root.transform);
+        BuildCelebration(root.transform);
         return root;
     }
 
@@ -37,6 +39,44 @@ internal static class EffectTemplates
             ring.preserveAspect = true;
             ripple.rings.Add(ring);
         }
+    }
+
+    /// <summary>
+    /// A milestone's confetti over the whole screen and its fanfare card across the top, clear of
+    /// the gold display's row and above the showcase card that a bigger ride also brings.
+    /// </summary>
+    private static void BuildCelebration(Transform parent)
+    {
+        var layer = Fill("Celebration", parent);
+        var celebration = layer.gameObject.AddComponent<MilestoneCelebration>();
+        for (int scene = 1; scene <= 3; scene++)
+        {
+            var th = RideTheme.For(scene);
+            celebration.sceneColours.Add(th.canopyA);
+            celebration.sceneColours.Add(th.canopyB);
+            celebration.sceneColours.Add(th.valanceA);
+            celebration.sceneColours.Add(th.valanceB);
+            celebration.sceneColours.Add(th.bulb);
+            celebration.sceneColours.Add(th.seats.Length > 0 ? th.seats[0] : th.bulbAlt);
+        }
+        for (int i = 0; i < ConfettiPieces; i++)
+        {
+            // strips and squares, so the fall flickers as they turn
+            var size = i % 3 == 0 ? new Vector2(26f, 26f) : new Vector2(18f, 38f);
+            celebration.confetti.Add(Image("Confetti" + i, layer, Center, Vector2.zero, size, GameSprites.PanelSmall, Color.white));
+        }
+
+        // a banner across the very top: above the showcase card's ribbon, over the gold row only while it shows
+        var card = Panel("FanfareCard", layer, Top, new Vector2(0f, -8f), new Vector2(600f, 136f), Hex("#FFF6E4"), shadowDrop: 10f).rectTransform!;
+        card.pivot = Top;
+        var ribbon = Image("ribbon", card, Top, new Vector2(0f, -4f), new Vector2(400f, 54f), GameSprites.BtnPurple, Color.white).rectTransform!;
+        ribbon.pivot = Top;
+        Icon("starLeft", ribbon, Left, new Vector2(-4f, 2f), 52f, GameSprites.Star);
+        Icon("starRight", ribbon, Right, new Vector2(4f, 2f), 52f, GameSprites.Star);
+        celebration.lb_title = ShadowLabel("lb_title", ribbon, Center, new Vector2(0f, 2f), new Vector2(340f, 50f), "", 36, Color.white, drop: 3f);
+        celebration.lb_line1 = Label(Rect("lb_line1", card, Bottom, new Vector2(0f, 42f), new Vector2(570f, 32f)), "", 28, Hex("#6A3FD8"));
+        celebration.lb_line2 = Label(Rect("lb_line2", card, Bottom, new Vector2(0f, 10f), new Vector2(570f, 30f)), "", 26, Hex("#C0631A"));
+        celebration.card = card;
     }
 
     public static CoinEffectComponent BuildGoldBurst(Transform? parent)

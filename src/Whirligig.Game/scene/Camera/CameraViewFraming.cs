@@ -47,6 +47,11 @@ public class CameraViewFraming : BaseMonBehaviour
 
     private float framedAspect;
 
+    // the framing before the latest one, and a glide between the two when a milestone asks for it
+    private float previousEndFieldOfView;
+    [RuntimeOnly] public float glideFrom, glideTo, glideSeconds;
+    [RuntimeOnly] public float glideAge = -1f;
+
     protected override void Awake()
     {
         base.Awake();
@@ -63,6 +68,8 @@ public class CameraViewFraming : BaseMonBehaviour
             return;
         }
         float aspect = ScreenAspect();
+        previousEndFieldOfView = rig.endFieldOfView;
+        glideAge = -1f;
         framedHorizontalFieldOfView = Recentred(rig, Camera.VerticalToHorizontalFieldOfView(fieldOfView, aspect));
         Apply(Mathf.Clamp(StageFieldOfView(framedHorizontalFieldOfView, aspect), 5f, 170f), aspect);
         rig.endFieldOfView = framedFieldOfView;
@@ -102,8 +109,50 @@ public class CameraViewFraming : BaseMonBehaviour
         return Vector3.Distance(eye - move.transform.position + centredRig, Centre(move));
     }
 
+    /// <summary>
+    /// Glides the view from the framing before the latest one to the latest over that many
+    /// seconds, eased at both ends, instead of the quick settle of an ordinary framing: a milestone
+    /// (a bigger ride, a new world) is seen to open out. A zoom by the player meanwhile ends it.
+    /// </summary>
+    public void Glide(float seconds)
+    {
+        if (rig == null || !rig.IsAlive() || framedFieldOfView <= 0f || previousEndFieldOfView <= 0f || seconds <= 0f) return;
+        glideFrom = previousEndFieldOfView;
+        glideTo = rig.endFieldOfView;
+        if (MathF.Abs(glideTo - glideFrom) < 0.01f) return;
+        glideSeconds = seconds;
+        glideAge = 0f;
+        rig.endFieldOfView = glideFrom;
+    }
+
+    /// <summary>True while a milestone's glide runs.</summary>
+    public bool Gliding => glideAge >= 0f;
+
+    private void StepGlide()
+    {
+        if (glideAge < 0f || rig == null) return;
+        float expected = Mathf.Lerp(glideFrom, glideTo, Ease(glideAge / glideSeconds));
+        if (MathF.Abs(rig.endFieldOfView - expected) > 0.001f)
+        {
+            // the player zoomed: their zoom wins
+            glideAge = -1f;
+            return;
+        }
+        glideAge += Time.deltaTime;
+        float t = glideAge / glideSeconds;
+        rig.endFieldOfView = Mathf.Lerp(glideFrom, glideTo, Ease(t));
+        if (t >= 1f) glideAge = -1f;
+    }
+
+    private static float Ease(float t)
+    {
+        t = Mathf.Clamp01(t);
+        return t * t * (3f - 2f * t);
+    }
+
     protected override void Update()
     {
+        StepGlide();
         if (framedFieldOfView <= 0f || rig == null || !rig.IsAlive()) return;
         float aspect = ScreenAspect();
         if (aspect == framedAspect) return;
