@@ -54,6 +54,7 @@ public sealed class AutoPlayer
     private Vector2 glideFrom, glideTo;
     private int glideFrame;
     private string? glideCounter;
+    private GameObject? glideTarget;
 
     private int burstTaps;
     private int nextTapFrame;
@@ -126,7 +127,7 @@ public sealed class AutoPlayer
         }
         if (OpenFromMenu(es)) return true;
         foreach (var (path, counter) in AutoplayTargets.Extras)
-            if (ClickPoint(es, path, out var point)) return Reach(point, counter);
+            if (ClickPoint(es, path, out var point)) return Reach(point, counter, Find(path));
 
         bool unlock = ClickPoint(es, AutoplayTargets.UnlockWorld, out var unlockAt);
         bool size = ClickPoint(es, AutoplayTargets.SizeUp, out var sizeAt);
@@ -196,9 +197,13 @@ public sealed class AutoPlayer
         return target != null && es.TryGetClickPoint(target, out point);
     }
 
-    /// <summary>Starts the pointer's glide to a point; the click lands when it arrives.</summary>
-    private bool Reach(Vector2 point, string counter)
+    /// <summary>
+    /// Starts the pointer's glide to a point; the click lands when it arrives. A target that moves
+    /// (the reward bubble) is followed: the click lands where it is at the end of the glide.
+    /// </summary>
+    private bool Reach(Vector2 point, string counter, GameObject? moving = null)
     {
+        glideTarget = moving;
         gliding = true;
         glideFrom = input!.Pointer;
         glideTo = point;
@@ -213,6 +218,12 @@ public sealed class AutoPlayer
         input!.Pointer = Vector2.Lerp(glideFrom, glideTo, glideFrame / (float)GlideFrames);
         if (glideFrame < GlideFrames) return;
         gliding = false;
+        if (glideTarget != null)
+        {
+            var es = EventSystem.current;
+            if (es == null || !es.TryGetClickPoint(glideTarget, out glideTo)) return;
+            input.Pointer = glideTo;
+        }
         // the screen may have changed during the glide: press only what is still there to press
         input.Click(glideTo);
         Report.Add(glideCounter!);

@@ -52,6 +52,6 @@ public static class AutoplayTargets
     /// <summary>Things on the play screen worth a tap when they show: the reward bubble, a ready task.</summary>
     public static readonly (string path, string counter)[] Extras =
     {
-        ("UIMain/FlyReward", "bubbleTapped"),
+        ("UIMain/flyReward", "bubbleTapped"),
     };
 }
