@@ -29,7 +29,7 @@ internal sealed class XServer : IDisposable
     {
         for (int n = 140 + Environment.ProcessId % 50; n < 400; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            if (!ClearIfStale(n)) continue;
             var p = Process.Start(new ProcessStartInfo(OnPath("Xvfb")!, $":{n} -screen 0 1280x1024x24 -nolisten tcp")
             {
                 RedirectStandardError = true,
@@ -129,8 +129,59 @@ internal sealed class XServer : IDisposable
             catch (InvalidOperationException) { }
             child.Dispose();
         }
-        if (!server.HasExited) server.Kill();
+        // asked to end, the server removes its lock and its socket; killed, it would leave them
+        // behind and use up the display numbers
+        if (!server.HasExited) Signal(server.Id, "TERM");
+        if (!server.WaitForExit(3000)) server.Kill();
         server.Dispose();
+        ClearIfStale(int.Parse(Display.AsSpan(1), System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>
+    /// True when display <paramref name="n"/> is free: no lock, or a lock left by a server that is
+    /// gone (its lock and socket are then removed, as the server itself would on start).
+    /// </summary>
+    private static bool ClearIfStale(int n)
+    {
+        var lockFile = $"/tmp/.X{n}-lock";
+        var socket = $"/tmp/.X11-unix/X{n}";
+        if (!File.Exists(lockFile)) return !File.Exists(socket);
+        try
+        {
+            if (!int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) || Alive(pid)) return false;
+            File.Delete(lockFile);
+            if (File.Exists(socket)) File.Delete(socket);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private static bool Alive(int pid)
+    {
+        try
+        {
+            using var p = Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    private static void Signal(int pid, string signal)
+    {
+        try
+        {
+            using var kill = Process.Start(new ProcessStartInfo("kill", $"-{signal} {pid}") { UseShellExecute = false })!;
+            kill.WaitForExit(2000);
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+        }
     }
 
     private static string? OnPath(string name)
