@@ -6,7 +6,8 @@ namespace ComponundWorld;
 
 /// <summary>
 /// A designer table: rows in authored order, indexed by key as soon as the asset is read. The
-/// first row with a key wins; later rows with the same key are skipped.
+/// first row with a key wins; later rows with the same key are skipped. A row the table refuses
+/// (see <see cref="Refusal"/>) is left out with an error naming it.
 /// </summary>
 public abstract class BaseConfigurationTable<T> : IJsonOnDeserialized where T : BaseConfig
 {
@@ -16,17 +17,33 @@ public abstract class BaseConfigurationTable<T> : IJsonOnDeserialized where T : 
 
     void IJsonOnDeserialized.OnDeserialized() => InitDict();
 
-    /// <summary>Builds the index from <see cref="tableList"/>.</summary>
+    /// <summary>Builds the index from <see cref="tableList"/>, leaving out the rows the table refuses.</summary>
     public virtual void InitDict()
     {
+        for (int i = tableList.Count - 1; i >= 0; i--)
+        {
+            var row = tableList[i];
+            if (row == null)
+            {
+                // a stray null in the file: nothing reads it, so it goes without a word
+                tableList.RemoveAt(i);
+                continue;
+            }
+            var why = Refusal(row);
+            if (why == null) continue;
+            Debug.LogError(TypeNames.Of(GetType()) + ": the row " + row.GetKey().ToString(LocalSave.Culture) + " is left out: " + why);
+            tableList.RemoveAt(i);
+        }
         tableDict.Clear();
         for (int i = 0; i < tableList.Count; i++)
         {
             var row = tableList[i];
-            if (row == null) continue;
             tableDict.TryAdd(row.GetKey(), row);
         }
     }
+
+    /// <summary>Why the game cannot use this row (a value that would break or reverse a rule), or null when it can.</summary>
+    protected virtual string? Refusal(T row) => null;
 
     /// <summary>The row under the key, or null after an error naming the table and the key.</summary>
     public T? GetConfigInfoByKey(int key)

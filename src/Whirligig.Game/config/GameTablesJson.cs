@@ -24,6 +24,8 @@ namespace Whirligig.Game;
 [JsonSerializable(typeof(ComponundWorld.WorldConfig))]
 [JsonSerializable(typeof(ComponundWorld.WorldConfigPrefab))]
 [JsonSerializable(typeof(global::Task.TaskConfig))]
+[JsonSerializable(typeof(Store.StoreConfig))]
+[JsonSerializable(typeof(Achievement.AchievementConfig))]
 internal sealed partial class GameTablesJson : JsonSerializerContext
 {
 }

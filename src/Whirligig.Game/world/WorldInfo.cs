@@ -1,3 +1,4 @@
+using Achievement;
 using Buff;
 using Task;
 using Whirligig.Engine;
@@ -17,6 +18,9 @@ public sealed class WorldInfo : CompoundWorldInfo
     /// <summary>The ride object that shows this world; found or made on the first showing.</summary>
     public WorldComponent? worldPrefab;
 
+    /// <summary>This world's achievements; the world manager makes them with the world.</summary>
+    public AchievementMgr? achievementMgr;
+
     public WorldInfo(WorldConfigInfo? configInfo, int worldID) : base(configInfo, worldID)
     {
         prefabWorldID = (worldID - 1) % CompoundWorld<WorldInfo>.LoopCount + 1;
@@ -28,11 +32,25 @@ public sealed class WorldInfo : CompoundWorldInfo
     /// <summary>Finds or makes the scene object that shows this world.</summary>
     public void LoadWorld() => FindOrCreateWorldObject();
 
-    /// <summary>The base yield, doubled while Boost is active.</summary>
+    /// <summary>What the collected achievements multiply this world's income by (1 without any).</summary>
+    public float AchievementRatio => achievementMgr?.GetAchievementRatio() ?? 1f;
+
+    /// <summary>The base yield times the achievement ratio, doubled while Boost is active.</summary>
     public override double GetOnceGoldByTurn(int turnID)
     {
-        double gold = base.GetOnceGoldByTurn(turnID);
+        double gold = base.GetOnceGoldByTurn(turnID) * (double)AchievementRatio;
         return BuffManager.Instance.CheckBuffIsActive(BuffType.Boost) ? gold * 2 : gold;
+    }
+
+    /// <summary>The production figure times the achievement ratio, like every production it sums.</summary>
+    public override double GetAllOnceGold() => base.GetAllOnceGold() * (double)AchievementRatio;
+
+    /// <summary>One production of a seated figure: its gold, and one more for the production achievements.</summary>
+    public double Produce(int turnID, float times)
+    {
+        double gold = CreateGold(turnID, times);
+        achievementMgr?.AddAchievementInfo(AchievementType.ProduceTimes, 1);
+        return gold;
     }
 
     public override bool AddItem(bool passCheckMoney)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Achievement;
 using Whirligig.Engine;
 
 namespace ComponundWorld;
@@ -30,9 +31,18 @@ public sealed class WorldManager : CompoundWorld<WorldInfo>
         }
         var row = ConfigManager.GetConfig<WorldConfig>()?.ConfigInfo;
         var world = new WorldInfo(row, worldID);
+        world.achievementMgr = new AchievementMgr(worldID);
         dict.Add(worldID, world);
         lastCreated = world;
         return world;
+    }
+
+    /// <summary>Builds the worlds and tells the achievement list which world's achievements are current.</summary>
+    public override void Init()
+    {
+        base.Init();
+        AchievementMgr.Current = static () => HasInstance ? Instance.CurrentWorldInfo?.achievementMgr : null;
+        AchievementBadge.Instance.Watch();
     }
 
     /// <summary>Hides every world object of the scene, then makes the highest unlocked world current.</summary>

@@ -13,6 +13,8 @@ public class CompiledTableReaderTests
     [InlineData(typeof(WorldConfig))]
     [InlineData(typeof(LanguageConfig))]
     [InlineData(typeof(SpinConfig))]
+    [InlineData(typeof(global::Store.StoreConfig))]
+    [InlineData(typeof(global::Achievement.AchievementConfig))]
     public void A_compiled_reader_gives_the_rows_reflection_gives(Type table)
     {
         var file = Path.Combine(TestGame.DefaultContentRoot, "Config", table.FullName + ".json");

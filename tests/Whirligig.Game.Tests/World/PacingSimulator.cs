@@ -38,6 +38,12 @@ public sealed class PacingSimulator
     /// <summary>Game seconds at which the next world was bought; NaN if never within the limit.</summary>
     public double NextWorldAt { get; private set; } = double.NaN;
 
+    /// <summary>Rest income a second just after turn t was unlocked (index t; NaN when never).</summary>
+    public double[] IncomeAtUnlock { get; private set; } = System.Array.Empty<double>();
+
+    /// <summary>Productions of seated figures (one per figure per revolution) until the next world was bought.</summary>
+    public double Productions { get; private set; }
+
     public int Actions { get; private set; }
     public int ItemsBought { get; private set; }
     public int Merges { get; private set; }
@@ -55,13 +61,15 @@ public sealed class PacingSimulator
         if (turns > 1) unlocked[1] = true;
         items[0] = 1;
         TurnUnlockedAt = new double[turns];
-        for (int i = 0; i < turns; i++) TurnUnlockedAt[i] = double.NaN;
+        IncomeAtUnlock = new double[turns];
+        for (int i = 0; i < turns; i++) TurnUnlockedAt[i] = IncomeAtUnlock[i] = double.NaN;
 
         int n = 1, c = 1, r = 1;
         double gold = 0, t = 0, nextAction = 0;
         while (t < Limit)
         {
             gold += IncomePerSecond(items, r) * Step;
+            Productions += Sum(items) * Step / RevolutionSeconds;
             t += Step;
             while (t >= nextAction)
             {
@@ -85,6 +93,7 @@ public sealed class PacingSimulator
                     gold -= WorldPricing.TurnUnlockCost(row.AddTurnCost[current + 1], worldID);
                     unlocked[current + 1] = true;
                     TurnUnlockedAt[current + 1] = t;
+                    IncomeAtUnlock[current + 1] = IncomePerSecond(items, r);
                 }
                 else if (payback <= QuickPayback && gold >= incomePrice)
                 {

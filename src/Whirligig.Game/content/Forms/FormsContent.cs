@@ -21,6 +21,9 @@ public static class FormsContent
         Resources.Register("UI/UIOffline", OfflineTemplates.BuildChoices);
         Resources.Register("UI/UITask", TaskTemplate.Build);
         Resources.Register("UI/UIFlyReward", FlyRewardTemplate.Build);
+        Resources.Register("UI/UIStore", StoreTemplate.Build);
+        Resources.Register("UI/UIAchievement", AchievementTemplate.BuildList);
+        Resources.Register("UI/UIAchievementComponent", AchievementTemplate.BuildConfirmation);
         Resources.Register("UI/UIEffect", EffectTemplates.BuildEffectForm);
         Resources.Register(GoldEffectPath, () => EffectTemplates.BuildGoldBurst(null));
         Resources.Register(DiamondEffectPath, () => EffectTemplates.BuildDiamondBurst(null));

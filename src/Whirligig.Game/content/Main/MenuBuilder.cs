@@ -48,7 +48,9 @@ internal static class MenuBuilder
         // a form class that does not exist leaves its button out, with an error.
         int row = 0;
         Add(column, ref row, "btnTask", "UITask", KeyCode.T, GameSprites.MenuTasks, "#2B86E8", "Menu_Tasks", RedPointConst.task);
+        Add(column, ref row, "btnStore", "UIStore", KeyCode.S, GameSprites.MenuStore, "#F08A1C", "Menu_Store");
         Add(column, ref row, "btnSpin", "UISpin", KeyCode.W, GameSprites.MenuWheel, "#7B4FE0", "Menu_Wheel");
+        Add(column, ref row, "btnAchievement", "UIAchievement", KeyCode.A, GameSprites.MenuTrophy, "#E5A21A", "Menu_Achievements", RedPointConst.achievement);
 
         BuildTooltip(root, menu);
         return menu;

@@ -117,7 +117,7 @@ public class SeatManComponent : BasePool
         float x = ShiftedHeading();
         if (x < 180f && lastAngle > 180f && worldInfo != null)
         {
-            double gold = worldInfo.CreateGold(turnID, 3f);
+            double gold = worldInfo.Produce(turnID, 3f);
             RideStats.producedGold += gold;
             ShowTextInfo(gold);
         }

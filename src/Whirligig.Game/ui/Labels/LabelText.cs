@@ -56,6 +56,18 @@ public static class LabelText
         label.SetText(buffer.Slice(0, n));
     }
 
+    /// <summary>Two whole counts as plain digits, "current/target" (progress towards a goal).</summary>
+    public static void Counts(Text? label, long current, long target)
+    {
+        if (label == null) return;
+        Span<char> buffer = stackalloc char[MaxChars];
+        int n = 0;
+        if (current.TryFormat(buffer, out int a, default, numbers)) n = a;
+        buffer[n++] = '/';
+        if (target.TryFormat(buffer.Slice(n), out int b, default, numbers)) n += b;
+        label.SetText(buffer.Slice(0, n));
+    }
+
     /// <summary>A rate as its shortest decimal ("x1.5"), after a prefix.</summary>
     public static void Rate(Text? label, float rate, ReadOnlySpan<char> prefix)
     {

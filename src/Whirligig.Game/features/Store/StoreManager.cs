@@ -1,0 +1,36 @@
+using System.Collections.Generic;
+using ComponundWorld;
+
+namespace Store
+{
+    /// <summary>Answers which offers the store has. It keeps no state: every answer is read from the store table.</summary>
+    public sealed class StoreManager : Singleton<StoreManager>
+    {
+        /// <summary>The income multiplier of Boost, as a Boost offer shows it.</summary>
+        public const float PRODUCTRATIO = 2.0f;
+
+        /// <summary>The ids of the offers of that kind, in table order.</summary>
+        public List<int> GetStoreList(StoreType type)
+        {
+            var list = new List<int>();
+            var table = ConfigManager.GetConfig<StoreConfig>();
+            if (table == null) return list;
+            for (int i = 0; i < table.tableList.Count; i++)
+            {
+                var row = table.tableList[i];
+                if (row.StoreType == type) list.Add(row.ID);
+            }
+            return list;
+        }
+
+        /// <summary>The first offer in table order with that id, or null.</summary>
+        public StoreConfigInfo? GetStoreInfo(int id)
+        {
+            var table = ConfigManager.GetConfig<StoreConfig>();
+            if (table == null) return null;
+            for (int i = 0; i < table.tableList.Count; i++)
+                if (table.tableList[i].ID == id) return table.tableList[i];
+            return null;
+        }
+    }
+}

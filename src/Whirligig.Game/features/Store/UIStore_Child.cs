@@ -1,0 +1,91 @@
+using System;
+using Buff;
+using ComponundWorld;
+using Whirligig.Engine;
+using Whirligig.Engine.UI;
+
+namespace Store
+{
+    /// <summary>
+    /// One offer of the store: what it gives, for how long, and its price on the buy button. A gold
+    /// pack shows and gives the current world's production figure times its seconds, read when it
+    /// is shown and again when it is bought; a Boost period shows x2.
+    /// </summary>
+    public sealed class UIStore_Child : ListView_Child<int>
+    {
+        public const string BuyButton = "btnBuy";
+        public const string PurchaseMessage = "purchase succeeds";
+
+        public Text? lb_time;
+        public Text? lb_prize;
+        public Text? lb_value;
+
+        /// <summary>The currency picture beside the price, and the pictures of the two currencies.</summary>
+        public Image? img_prize;
+        public Sprite? spriteGold;
+        public Sprite? spriteDiamond;
+
+        [RuntimeOnly] public StoreConfigInfo? storeConfigInfo;
+
+        // the duration text as authored, shown for offers shorter than a minute
+        private string templateTime = "";
+
+        protected override void Awake()
+        {
+            base.Awake();
+            templateTime = lb_time != null ? lb_time.text : "";
+        }
+
+        public override void RefreshInfo(int info)
+        {
+            this.info = info;
+            storeConfigInfo = StoreManager.Instance.GetStoreInfo(info);
+            var row = storeConfigInfo;
+            if (row == null)
+            {
+                WarnLog("the store has no offer " + info.ToString(LocalSave.Culture));
+                return;
+            }
+            LabelText.Count(lb_prize, row.Prize);
+            if (img_prize != null) img_prize.sprite = row.PrizeType == PrizeType.Diamond ? spriteDiamond : spriteGold;
+            LabelText.Set(lb_time, DurationText(row.Value) ?? templateTime);
+            if (row.StoreType == StoreType.TimeSpeedUp) LabelText.Rate(lb_value, StoreManager.PRODUCTRATIO, "x");
+            else if (row.StoreType == StoreType.GetTimeMoney) LabelText.Amount(lb_value, Connector.Instance.ProduceSpeedSec() * row.Value);
+        }
+
+        /// <summary>
+        /// A duration by its largest non-zero unit alone, that unit's own component ("1h" for 5400 s,
+        /// the half hour dropped); null under a minute.
+        /// </summary>
+        public static string? DurationText(int seconds)
+        {
+            if (seconds <= 0) return null;
+            var span = TimeSpan.FromSeconds(seconds);
+            if (span.Days > 0) return string.Format(LocalSave.Culture, "{0}d", span.Days);
+            if (span.Hours > 0) return string.Format(LocalSave.Culture, "{0}h", span.Hours);
+            if (span.Minutes > 0) return string.Format(LocalSave.Culture, "{0}m", span.Minutes);
+            return null;
+        }
+
+        public override void OnClick(string name)
+        {
+            if (name != BuyButton) return;
+            var row = storeConfigInfo;
+            if (row == null) return;
+            var connector = Connector.Instance;
+            if (!connector.CheckEnoughCount(row.PrizeType, row.Prize, true)) return;
+            connector.AddPrize(row.PrizeType, -row.Prize);
+            switch (row.StoreType)
+            {
+                case StoreType.TimeSpeedUp:
+                    BuffManager.Instance.AddBuffTime(BuffType.Boost, row.Value);
+                    UIMessage.Show(PurchaseMessage);
+                    break;
+                case StoreType.GetTimeMoney:
+                    connector.AddGold(connector.ProduceSpeedSec() * row.Value);
+                    if (UI.HasInstance) UI.Instance.GetForm<UIEffect>(false)?.ShowGoldEffect(transform.position, connector.EffectGoldEndPos());
+                    break;
+            }
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace ComponundWorld;
+
+/// <summary>The direction a list view scrolls in.</summary>
+public enum ListViewDir
+{
+    Vertical = 1,
+    Horizontal = 2,
+}
