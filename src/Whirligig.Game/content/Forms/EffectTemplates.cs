@@ -67,8 +67,9 @@ internal static class EffectTemplates
         }
 
         // a banner across the very top: above the showcase card's ribbon, over the gold row only while it shows
-        var card = Panel("FanfareCard", layer, Top, new Vector2(0f, -8f), new Vector2(600f, 136f), Hex("#FFF6E4"), shadowDrop: 10f).rectTransform!;
-        card.pivot = Top;
+        // the card and its shadow under one holder, so both hide between milestones
+        var card = Rect("FanfareCard", layer, Top, new Vector2(0f, -8f), new Vector2(600f, 136f), Top);
+        Panel("Face", card, Center, Vector2.zero, new Vector2(600f, 136f), Hex("#FFF6E4"), shadowDrop: 10f);
         var ribbon = Image("ribbon", card, Top, new Vector2(0f, -4f), new Vector2(400f, 54f), GameSprites.BtnPurple, Color.white).rectTransform!;
         ribbon.pivot = Top;
         Icon("starLeft", ribbon, Left, new Vector2(-4f, 2f), 52f, GameSprites.Star);

@@ -36,8 +36,8 @@ public static class ScreenKit
     public static readonly Vector2 Bottom = new(0.5f, 0f);
     public static readonly Vector2 BottomRight = new(1f, 0f);
 
-    /// <summary>The dark glass the play screen's figures sit on, readable over the bright ride.</summary>
-    public static readonly Color Glass = new(0.10f, 0.12f, 0.24f, 0.78f);
+    /// <summary>The dark panel the play screen's figures sit on: opaque, so nothing of the bright ride shows through.</summary>
+    public static readonly Color Glass = new(0.10f, 0.12f, 0.24f, 1f);
 
     /// <summary>The colour of the dark copy under a label.</summary>
     public static readonly Color TextShadow = new(0.04f, 0.06f, 0.18f, 0.45f);

@@ -20,6 +20,8 @@ internal static class MainScreenBuilder
     public const float CardWidth = 234f;
     public const float CardHeight = 226f;
     public const float CardGap = 12f;
+    public const float GoldPanelWidth = 350f;
+    public const float BuffSize = 104f;
 
     private static readonly Color White = Color.white;
     private static readonly Color IncomeGreen = new(0.62f, 1f, 0.55f, 1f);
@@ -34,11 +36,12 @@ internal static class MainScreenBuilder
 
         BuildGold(rt, form);
         BuildDiamonds(rt, form);
-        BuildWorldBar(rt, form);
+        var worldBar = BuildWorldBar(rt, form);
         form.Speed = BuildBuff(rt, "Speed", "Speed", new Color(1f, 0.82f, 0.15f, 1f), 0);
         form.DoubleMoney = BuildBuff(rt, "DoubleMoney", "DoubleIncome", new Color(0.45f, 0.95f, 0.4f, 1f), 1);
         form.lb_tip = TaskPanelBuilder.BuildTip(rt, out form.tipBar);
         form.taskPanel = TaskPanelBuilder.BuildPanel(rt);
+        Arrange(root.AddComponent<MainScreenLayout>(), worldBar, (RectTransform)form.taskPanel.transform, form.Speed!, form.DoubleMoney!);
 
         form.btnRunner = BuildCard(rt, "btnRunner", MainBtnComponent.BtnType.Runner, 0, "BtnGreen", "Plus", MainTexts.AddItem);
         form.btnSizeUp = BuildCard(rt, "btnSizeUp", MainBtnComponent.BtnType.SizeUp, 1, "BtnBlue", "SizeUp", MainTexts.SizeUp);
@@ -53,7 +56,7 @@ internal static class MainScreenBuilder
     /// <summary>Gold, the coin where flying gold lands, and the income per second beneath.</summary>
     private static void BuildGold(RectTransform parent, UIMain form)
     {
-        var panel = Rect("GoldPanel", parent, TopLeft, new Vector2(Margin, -Margin), new Vector2(350f, TopRowHeight), TopLeft);
+        var panel = Rect("GoldPanel", parent, TopLeft, new Vector2(Margin, -Margin), new Vector2(GoldPanelWidth, TopRowHeight), TopLeft);
         Shadow(panel);
         Image(Fill("Bg", panel), "Panel", Glass);
         var icon = Rect("GoldIcon", panel, Left, new Vector2(58f, 0f), new Vector2(88f, 88f), Center);
@@ -69,7 +72,7 @@ internal static class MainScreenBuilder
     /// </summary>
     private static void BuildDiamonds(RectTransform parent, UIMain form)
     {
-        var panel = Rect("DiamondPanel", parent, TopRight, new Vector2(-Margin, -Margin), new Vector2(200f, 84f), TopRight);
+        var panel = Rect("DiamondPanel", parent, TopRight, new Vector2(-Margin, -Margin), new Vector2(180f, 84f), TopRight);
         Shadow(panel);
         Image(Fill("Bg", panel), "Panel", Glass);
         var icon = Rect(UIEffect.DiamondTargetName, panel, Left, new Vector2(44f, 0f), new Vector2(66f, 66f), Center);
@@ -78,10 +81,32 @@ internal static class MainScreenBuilder
     }
 
     /// <summary>
+    /// The two layouts of the screen's top (<see cref="MainScreenLayout"/>): tall windows keep the
+    /// world bar in the second row, the task panel at the left and the buff timers beside the gold;
+    /// wide ones lift the world bar into the top row between the gold and the diamonds, with the
+    /// task panel at the right and the buff timers down the left edge.
+    /// </summary>
+    private static void Arrange(MainScreenLayout layout, RectTransform worldBar, RectTransform taskPanel, RectTransform speed, RectTransform boost)
+    {
+        layout.worldBar = worldBar;
+        layout.tallWorldBarPosition = worldBar.anchoredPosition;
+        layout.wideWorldBarPosition = new Vector2(0f, -(Margin + (TopRowHeight - worldBar.sizeDelta.y) * 0.5f));
+        layout.taskPanel = taskPanel;
+        layout.wideTaskPanelPosition = taskPanel.anchoredPosition;
+        layout.tallTaskPanelPosition = new Vector2(Margin, taskPanel.anchoredPosition.y);
+        layout.buffs = new RectTransform?[] { speed, boost };
+        layout.wideBuffPositions = new[] { speed.anchoredPosition, boost.anchoredPosition };
+        // beside the gold panel in the top row, at three quarters of their size
+        float x = Margin + GoldPanelWidth + 10f, step = BuffSize * layout.tallBuffScale + 10f;
+        float y = -(Margin + 4f);
+        layout.tallBuffPositions = new[] { new Vector2(x, y), new Vector2(x + step, y) };
+    }
+
+    /// <summary>
     /// The world's name between the steps to the previous and the next world; the next world's
     /// offer stands where the step forward would be (the two never show together).
     /// </summary>
-    private static void BuildWorldBar(RectTransform parent, UIMain form)
+    private static RectTransform BuildWorldBar(RectTransform parent, UIMain form)
     {
         var bar = Rect("WorldBar", parent, Top, new Vector2(0f, -(Margin + TopRowHeight + 16f)), new Vector2(200f, 78f), Top);
         var name = Fill("WorldName", bar);
@@ -117,6 +142,7 @@ internal static class MainScreenBuilder
         form.addBtnListenerList.Add(last);
         form.addBtnListenerList.Add(next);
         form.addBtnListenerList.Add(button);
+        return bar;
     }
 
     private static Button StepButton(RectTransform bar, string name, string arrow, int side)
@@ -140,7 +166,7 @@ internal static class MainScreenBuilder
     private static RectTransform BuildBuff(RectTransform parent, string name, string icon, Color ringColor, int row)
     {
         float y = -(Margin + TopRowHeight + 40f + row * 164f);
-        var rt = Rect(name, parent, TopLeft, new Vector2(Margin + 6f, y), new Vector2(104f, 104f), TopLeft);
+        var rt = Rect(name, parent, TopLeft, new Vector2(Margin + 6f, y), new Vector2(BuffSize, BuffSize), TopLeft);
         Image(Fill("Bg", rt, 4f, 4f, 4f, 4f), "Circle", Glass);
         var ring = Fill(UIMain.BuffRingName, rt).gameObject.AddComponent<Image>();
         ring.sprite = GameSprites.Get("Ring");

@@ -73,7 +73,7 @@ internal static class TaskPanelBuilder
     public static Text BuildTip(RectTransform parent, out GameObject bar)
     {
         var rt = Rect("TipBar", parent, Bottom, new Vector2(0f, TipCentre), new Vector2(600f, 54f), Center);
-        Image(rt, GameSprites.PanelSmall, new Color(0.10f, 0.12f, 0.24f, 0.72f));
+        Image(rt, GameSprites.PanelSmall, Glass);
         rt.gameObject.AddComponent<AttentionPulse>().scale = 1.03f;
         var tip = WithShadow(FittedLabel(Fill("lb_tip", rt, 18f, 2f, 18f, 2f), "", 28, 18, new Color(1f, 0.95f, 0.6f, 1f)), 2f);
         bar = rt.gameObject;
