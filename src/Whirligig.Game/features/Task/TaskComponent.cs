@@ -35,8 +35,6 @@ public sealed class TaskComponent : BaseMonBehaviour
     public float portraitWidth = 240f;
     public float landscapeWidth = 360f;
 
-    // the count last given to the menu's task badge
-    private int badgeCount = -1;
     private int seenWidth, seenHeight;
 
     protected override void Awake()
@@ -81,16 +79,6 @@ public sealed class TaskComponent : BaseMonBehaviour
                 PlayEffect(rewardType);
             }
         }
-        ShowBadge();
-    }
-
-    /// <summary>The tasks waiting in the form, on the menu's task badge; set only when the count changes.</summary>
-    private void ShowBadge()
-    {
-        int ready = TaskManager.Instance.GetCanGetRewardCount();
-        if (ready == badgeCount) return;
-        badgeCount = ready;
-        RedPoint.RedPointTree.Instance.system.SetInvoke(RedPoint.RedPointConst.task, ready);
     }
 
     private void Redraw(BaseTaskInfo task)
