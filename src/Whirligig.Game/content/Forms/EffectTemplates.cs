@@ -35,7 +35,7 @@ internal static class EffectTemplates
         var ripple = layer.gameObject.AddComponent<TapRipple>();
         for (int i = 0; i < TapRippleRings; i++)
         {
-            var ring = Image("Ring" + i, layer, Center, Vector2.zero, new Vector2(TapRipple.StartSize, TapRipple.StartSize), GameSprites.Ring, Hex("#FFFFFF", 0.9f));
+            var ring = Image("Ring" + i, layer, Center, Vector2.zero, new Vector2(TapRipple.StartSize, TapRipple.StartSize), GameSprites.Ring, Hex("#FFC23A", 0.95f));
             ring.preserveAspect = true;
             ripple.rings.Add(ring);
         }

@@ -202,7 +202,8 @@ internal static class StageBuilder
     {
         var cue = Parts.Empty(stage, "SpeedCue", new Vector3(0f, l.hubHeight + l.canopyBase, 0f));
         var component = cue.gameObject.AddComponent<SpeedCueComponent>();
-        var light = new Color(1f, 1f, 0.88f, 0.95f);
+        // warm gold reads on the white and the red of the canopy alike
+        var light = new Color(1f, 0.82f, 0.25f, 0.95f);
         float radius = l.canopyRadius * 1.16f;
         float thickness = 0.2f + 0.012f * l.viewWidth;
         const int count = 12;

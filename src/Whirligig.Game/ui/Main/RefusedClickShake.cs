@@ -27,7 +27,7 @@ public sealed class RefusedClickShake : Behaviour
     /// <summary>The price pill that flashes; set on the template.</summary>
     public Image? pill;
 
-    public Color flashColor = new(0.9f, 0.12f, 0.1f, 0.95f);
+    public Color flashColor = new(1f, 0.22f, 0.16f, 1f);
 
     [RuntimeOnly] private Vector2 rest;
     [RuntimeOnly] private Color pillColor;
