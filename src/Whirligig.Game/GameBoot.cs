@@ -50,6 +50,7 @@ public static class GameBoot
         WorldReport.AddTo(report);
         RideStats.AddTo(report);
         Task.TaskReport.AddTo(report);
+        Achievement.AchievementReport.AddTo(report);
         FlyGold.FlyRewardReport.AddTo(report);
         report["offlineSeconds"] = Offline.OffLineManager.HasInstance ? Offline.OffLineManager.Instance.LastOfferSeconds : 0L;
         report["formsShown"] = UI.HasInstance ? UI.Instance.formsShown.ToArray() : System.Array.Empty<string>();

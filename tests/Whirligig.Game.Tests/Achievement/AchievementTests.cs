@@ -299,4 +299,23 @@ public class AchievementTests
 
         Assert.Equal(1, RedPointTree.Instance.system.GetNode(RedPointConst.achievement)!.pointNum);
     }
+    [Fact]
+    public void The_run_report_names_each_worlds_productions_what_waits_and_its_ratio()
+    {
+        using var game = MainGame.Start();
+        var list = Mgr(1).achievementList;
+        list[0].AddValue(list[0].EndValue);
+        list[0].GetReward();
+        Mgr(1).AddAchievementInfo(AchievementType.ProduceTimes, list[1].EndValue);
+
+        var report = Whirligig.Game.GameBoot.Report();
+
+        var worlds = Assert.IsType<List<Dictionary<string, object?>>>(report["achievements"]);
+        var world = Assert.Single(worlds);
+        Assert.Equal(1, world["world"]);
+        Assert.Equal(list[1].EndValue, world["productions"]);
+        Assert.Equal(1, world["ready"]);
+        Assert.Equal(1, world["collected"]);
+        Assert.Equal(Mgr(1).GetAchievementRatio(), world["ratio"]);
+    }
 }
