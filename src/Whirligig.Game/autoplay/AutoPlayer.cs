@@ -160,17 +160,27 @@ public sealed class AutoPlayer
         return false;
     }
 
-    /// <summary>Opens the task form when its badge says a reward waits, and the wheel now and then, through the menu.</summary>
+    /// <summary>Opens a form whose menu badge says a reward waits, and the wheel now and then, through the menu.</summary>
     private bool OpenFromMenu(EventSystem es)
     {
-        string? want = null;
-        if (IsShown(AutoplayTargets.TasksBadge)) want = AutoplayTargets.TasksButton;
-        else if (seconds - lastWheel >= WheelEvery && Find(AutoplayTargets.WheelButton) != null) want = AutoplayTargets.WheelButton;
+        string? want = null, counter = null;
+        foreach (var (badge, button, opened) in AutoplayTargets.Badges)
+        {
+            if (!IsShown(badge)) continue;
+            want = button;
+            counter = opened;
+            break;
+        }
+        if (want == null && seconds - lastWheel >= WheelEvery && Find(AutoplayTargets.WheelButton) != null)
+        {
+            want = AutoplayTargets.WheelButton;
+            counter = "wheelOpened";
+        }
         if (want == null) return false;
         if (ClickPoint(es, want, out var at))
         {
             if (want == AutoplayTargets.WheelButton) lastWheel = seconds;
-            return Reach(at, want == AutoplayTargets.TasksButton ? "tasksOpened" : "wheelOpened");
+            return Reach(at, counter!);
         }
         // the column is folded away: the menu button opens it
         if (!IsShown(AutoplayTargets.MenuColumn) && ClickPoint(es, AutoplayTargets.MenuButton, out var menuAt)) return Reach(menuAt, "menuOpened");

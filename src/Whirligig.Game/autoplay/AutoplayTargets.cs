@@ -40,14 +40,21 @@ public static class AutoplayTargets
         new("UILock", "btnOk", false, "btnClose", "showcaseClosed"),
         new("UITask", Task.UITask_Child.CollectName, true, "btnClose", "taskCollected"),
         new("UISpin", ComponundWorld.UISpin.SpinButtonName, false, ComponundWorld.UISpin.CloseButtonName, "wheelSpun"),
+        new("UIAchievementComponent", "btnOk", false, "", "achievementSeen"),
+        new("UIAchievement", Achievement.UIAchievement_Child.GetButton, true, "btnClose", "achievementCollected"),
     };
 
     /// <summary>The menu: its button opens the column; the column's buttons open their forms.</summary>
     public const string MenuButton = "UIMain/Menu/btnMenu";
     public const string MenuColumn = "UIMain/Menu/Column";
-    public const string TasksButton = "UIMain/Menu/Column/btnTask";
-    public const string TasksBadge = "UIMain/Menu/Column/btnTask/badge";
     public const string WheelButton = "UIMain/Menu/Column/btnSpin";
+
+    /// <summary>Menu buttons opened when their badge says a reward waits, with what the opening counts as.</summary>
+    public static readonly (string badge, string button, string counter)[] Badges =
+    {
+        ("UIMain/Menu/Column/btnTask/badge", "UIMain/Menu/Column/btnTask", "tasksOpened"),
+        ("UIMain/Menu/Column/btnAchievement/badge", "UIMain/Menu/Column/btnAchievement", "achievementsOpened"),
+    };
 
     /// <summary>Things on the play screen worth a tap when they show: the reward bubble, a ready task.</summary>
     public static readonly (string path, string counter)[] Extras =
