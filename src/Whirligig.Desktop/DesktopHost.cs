@@ -206,6 +206,11 @@ internal sealed class DesktopHost
             if (last && options.Screenshot != null) Screenshot.Save(options.Screenshot);
             Raylib.EndDrawing();
             if (minimised) minimisedFrames++;
+            if (options.TimeStart && PlayScreenDrawn())
+            {
+                StartClock.Print();
+                break;
+            }
             if (last) break;
             WriteReportWhenDue(wallClock);
             if (restartRequested) restart();
@@ -215,6 +220,10 @@ internal sealed class DesktopHost
         measuredFps = measured > 0 ? measured / Math.Max(1e-6, measure.Elapsed.TotalSeconds) : 0;
         measuredBytesPerFrame = measured > 0 ? (GC.GetAllocatedBytesForCurrentThread() - bytesAtWarm) / (double)measured : 0;
     }
+
+    /// <summary>The frame just drawn showed the play screen (the game has reached Battle).</summary>
+    private static bool PlayScreenDrawn()
+        => ComponundWorld.GameStateMgr.HasInstance && ComponundWorld.GameStateMgr.Instance.CurState == ComponundWorld.GameState.Battle;
 
     private static void UpdateScreen()
     {

@@ -40,6 +40,10 @@ internal sealed class DesktopOptions
     public bool BenchScene { get; private set; }
     /// <summary>Hidden: the bare backend loop that the figure compares with.</summary>
     public bool BareLoop { get; private set; }
+    /// <summary>Hidden: a bare window (InitWindow and one cleared frame), the start-up figure's baseline.</summary>
+    public bool BareWindow { get; private set; }
+    /// <summary>Hidden: print "first-frame: N ms" (from process start) at the first drawn frame of the play screen, then quit.</summary>
+    public bool TimeStart { get; private set; }
     /// <summary>Hidden: print the measured frame rate on exit.</summary>
     public bool PrintFps { get; private set; }
     public bool Help { get; private set; }
@@ -135,6 +139,8 @@ internal sealed class DesktopOptions
                     case "--bench-scene": o.BenchScene = true; break;
                     case "--bare-loop": o.BareLoop = true; break;
                     case "--print-fps": o.PrintFps = true; break;
+                    case "--bare-window": o.BareWindow = true; break;
+                    case "--time-start": o.TimeStart = true; break;
                     case "--debug-world": o.DebugWorld = PositiveInt(flag, Next(), allowZero: false); break;
                     case "--debug-turn": o.DebugTurn = PositiveInt(flag, Next(), allowZero: false); break;
                     case "--debug-taps": o.DebugTaps = true; break;

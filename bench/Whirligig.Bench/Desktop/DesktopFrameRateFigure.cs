@@ -1,29 +1,33 @@
 namespace Whirligig.Bench.Desktop;
 
 /// <summary>
-/// Frames per second of the desktop host (vsync off) drawing 600 meshes and 200 texts through the
-/// engine, against a bare Raylib loop drawing the same meshes and texts. Both run as child
-/// processes under Xvfb; the ratio is the figure, and at least 0.8 is the budget. The host skips
-/// the meshes outside the camera's view and draws those that share a mesh in one instanced draw;
-/// the bare loop stays the naive one, a draw with its own uniforms for each of the 600 meshes,
-/// so the ratio is what the engine's whole path costs or gains against drawing by hand.
+/// What the engine's mesh batcher gains over drawing one by one: frames per second of the desktop
+/// host (vsync off) drawing 600 meshes and 200 texts through the engine (meshes outside the view
+/// skipped, those that share a mesh in one instanced draw), against a bare Raylib loop drawing the
+/// same meshes and texts with a draw and its own uniforms for each mesh. Both run as child
+/// processes on one X server, in interleaved pairs; at least 0.8 is the budget.
 /// </summary>
 public sealed class DesktopFrameRateFigure : IQuickFigure
 {
     private const string Frames = "150";
-    private const double Budget = 0.8;
+    private const int Pairs = 5;
 
-    public string Name => "desktop-600-meshes-200-texts";
+    public string Name => "desktop-batcher-600-meshes-200-texts";
 
     public QuickResult Run()
     {
         var why = DesktopChild.WhyNot();
         if (why != null) return QuickResult.Skipped(why);
-        double bare = DesktopChild.Fps("--bare-loop", "--no-vsync", "--frames", Frames);
-        double engine = DesktopChild.Fps("--bench-scene", "--no-vsync", "--frames", Frames);
-        var result = new QuickResult(engine, bare, "fps", "bare-raylib-loop");
-        if (result.Ratio < Budget)
-            Console.WriteLine($"bench {Name}: under budget: {result.Ratio:F2} x the bare loop, at least {Budget:F2} x wanted");
-        return result;
+        var (engine, bare, ratio) = QuickMeasure.Pairs(
+            () => DesktopChild.Fps("--bench-scene", "--no-vsync", "--frames", Frames),
+            () => DesktopChild.Fps("--bare-loop", "--no-vsync", "--frames", Frames),
+            Pairs);
+        return new QuickResult(engine.Median, bare.Median, "fps", "one-by-one-draws")
+        {
+            MinRatio = 0.8,
+            ValueSpread = engine,
+            BaselineSpread = bare,
+            RatioSpread = ratio,
+        };
     }
 }

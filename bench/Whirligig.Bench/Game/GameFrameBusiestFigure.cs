@@ -1,27 +1,27 @@
 namespace Whirligig.Bench.Game;
 
 /// <summary>
-/// A whole headless frame of the game at its busiest against an empty engine frame. With
-/// WHIRLIGIG_BENCH_PHASES=1 it also says where the frame's time goes, behaviour by behaviour
-/// (each phase timed on its own, so the parts add up to more than the frame).
+/// A whole headless frame of the game at its busiest: at most 10 us on this machine. The frame
+/// settles only after a second or so of play (pools grown, code tiered up), so it warms up for two
+/// seconds and the figure is the median of many batches. With WHIRLIGIG_BENCH_PHASES=1 it also says
+/// where the frame's time goes, behaviour by behaviour (each phase timed on its own, so the parts
+/// add up to more than the frame).
 /// </summary>
 public sealed class GameFrameBusiestFigure : IQuickFigure
 {
+    private const double LimitNanoseconds = 10_000;
+
     public string Name => "game-frame-busiest";
 
     public QuickResult Run()
     {
-        double busy, empty;
-        using (var game = new BusiestGame())
+        using var game = new BusiestGame();
+        var spread = QuickMeasure.TimeSpread(game.Frame, TimeSpan.FromSeconds(2), batches: 41);
+        Console.WriteLine($"bench {Name}: {game.Describe()}");
+        if (Environment.GetEnvironmentVariable("WHIRLIGIG_BENCH_PHASES") == "1")
         {
-            busy = QuickMeasure.Time(game.Frame);
-            Console.WriteLine($"bench {Name}: {game.Describe()}");
-            if (Environment.GetEnvironmentVariable("WHIRLIGIG_BENCH_PHASES") == "1")
-            {
-                foreach (var line in new FramePhaseProbe(game, timing: true).Run(600, 3000)) Console.WriteLine($"bench {Name}:   {line}");
-            }
+            foreach (var line in new FramePhaseProbe(game, timing: true).Run(600, 3000)) Console.WriteLine($"bench {Name}:   {line}");
         }
-        using (var bare = new EmptyFrame()) empty = QuickMeasure.Time(bare.Frame);
-        return QuickResult.Time(busy, empty, "empty-frame");
+        return QuickResult.Time(spread, limitNanoseconds: LimitNanoseconds);
     }
 }

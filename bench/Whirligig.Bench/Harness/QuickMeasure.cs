@@ -22,10 +22,23 @@ public static class QuickMeasure
     }
 
     /// <summary>
-    /// Nanoseconds a call of each action. They warm up together and their batches are taken in
-    /// turn, so that a machine that slows down or speeds up mid-run shifts both figures alike.
+    /// Nanoseconds a call, batch by batch, after a warm-up of <paramref name="warmUpTime"/> (the
+    /// default when null): the figure is the median, and the spread shows how steady it was.
     /// </summary>
-    public static (double Subject, double Baseline) Compare(Action subject, Action baseline)
+    public static Spread TimeSpread(Action action, TimeSpan? warmUpTime = null, int batches = Batches)
+    {
+        int calls = Calibrate(action, warmUpTime ?? warmUp);
+        var samples = new double[batches];
+        for (int b = 0; b < batches; b++) samples[b] = Batch(action, calls);
+        return Spread.Of(samples);
+    }
+
+    /// <summary>
+    /// Nanoseconds a call of each action, and the ratio of each pair of batches. They warm up
+    /// together and their batches are taken in turn (which goes first alternates), so that a
+    /// machine that slows down or speeds up mid-run shifts both figures alike.
+    /// </summary>
+    public static (Spread Subject, Spread Baseline, Spread Ratio) Compare(Action subject, Action baseline)
     {
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed < warmUp * 2)
@@ -33,16 +46,67 @@ public static class QuickMeasure
             subject();
             baseline();
         }
-        int subjectCalls = Calibrate(subject, warmUp / 4);
-        int baselineCalls = Calibrate(baseline, warmUp / 4);
+        int subjectCalls = Math.Max(1, Calibrate(subject, warmUp / 4) / 2);
+        int baselineCalls = Math.Max(1, Calibrate(baseline, warmUp / 4) / 2);
         var subjectSamples = new double[Batches * 2 + 1];
         var baselineSamples = new double[Batches * 2 + 1];
+        var ratios = new double[subjectSamples.Length];
         for (int b = 0; b < subjectSamples.Length; b++)
         {
-            subjectSamples[b] = Batch(subject, Math.Max(1, subjectCalls / 2));
-            baselineSamples[b] = Batch(baseline, Math.Max(1, baselineCalls / 2));
+            if (b % 2 == 0)
+            {
+                subjectSamples[b] = Batch(subject, subjectCalls);
+                baselineSamples[b] = Batch(baseline, baselineCalls);
+            }
+            else
+            {
+                baselineSamples[b] = Batch(baseline, baselineCalls);
+                subjectSamples[b] = Batch(subject, subjectCalls);
+            }
+            ratios[b] = subjectSamples[b] / baselineSamples[b];
         }
-        return (Median(subjectSamples), Median(baselineSamples));
+        return (Spread.Of(subjectSamples), Spread.Of(baselineSamples), Spread.Of(ratios));
+    }
+
+    /// <summary>
+    /// Runs <paramref name="pairs"/> interleaved pairs of whole measurements (processes, say), the
+    /// order alternating pair by pair; returns the spreads of each and of the pairs' ratios.
+    /// </summary>
+    public static (Spread Subject, Spread Baseline, Spread Ratio) Pairs(Func<double> subject, Func<double> baseline, int pairs)
+    {
+        var s = new double[pairs];
+        var b = new double[pairs];
+        var r = new double[pairs];
+        for (int i = 0; i < pairs; i++)
+        {
+            if (i % 2 == 0)
+            {
+                s[i] = subject();
+                b[i] = baseline();
+            }
+            else
+            {
+                b[i] = baseline();
+                s[i] = subject();
+            }
+            r[i] = s[i] / b[i];
+        }
+        return (Spread.Of(s), Spread.Of(b), Spread.Of(r));
+    }
+
+    /// <summary>The most managed bytes one call allocated on this thread, over <paramref name="calls"/> calls after a warm-up.</summary>
+    public static long WorstCallBytes(Action action, int calls)
+    {
+        for (int i = 0; i < Math.Min(calls, 100); i++) action();
+        long worst = 0;
+        for (int i = 0; i < calls; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            action();
+            long made = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (made > worst) worst = made;
+        }
+        return worst;
     }
 
     /// <summary>Managed bytes allocated on this thread a call, after a warm-up.</summary>

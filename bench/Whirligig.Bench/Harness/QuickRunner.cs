@@ -40,7 +40,7 @@ public static class QuickRunner
                 Console.WriteLine(result.Format(figure.Name));
                 if (result.IsOverBudget)
                 {
-                    Console.WriteLine($"bench {figure.Name}: over budget: {result.Ratio:F2} x {result.BaselineName}, allowed {result.Budget:F2} x");
+                    Console.WriteLine($"bench {figure.Name}: over budget: {result.BudgetText()} allowed");
                     failures++;
                 }
             }

@@ -1,6 +1,6 @@
 namespace Whirligig.Bench;
 
-/// <summary>Managed bytes a frame's save of 50 keys allocates, against the bare inserts.</summary>
+/// <summary>Managed bytes a frame's save of 50 keys allocates; the budget is none.</summary>
 public sealed class SqliteFlushAllocationFigure : IQuickFigure
 {
     public string Name => "sqlite-flush-50-keys-alloc";
@@ -9,7 +9,6 @@ public sealed class SqliteFlushAllocationFigure : IQuickFigure
     {
         using var workload = new SqliteFlushWorkload();
         double store = QuickMeasure.BytesPerCall(workload.FlushStore);
-        double bare = QuickMeasure.BytesPerCall(workload.FlushBare);
-        return QuickResult.Bytes(store, bare, "bare-inserts", budget: 1.5);
+        return new QuickResult(store, 0, "B", "") { Limit = 0 };
     }
 }

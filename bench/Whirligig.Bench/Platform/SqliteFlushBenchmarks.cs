@@ -2,7 +2,7 @@ using BenchmarkDotNet.Attributes;
 
 namespace Whirligig.Bench;
 
-/// <summary>A frame's save of 50 changed keys through the store, against the bare inserts.</summary>
+/// <summary>A frame's save of 50 changed keys through the store, against raw statements and ADO.NET commands.</summary>
 [MemoryDiagnoser]
 public class SqliteFlushBenchmarks
 {
@@ -15,7 +15,10 @@ public class SqliteFlushBenchmarks
     public void Cleanup() => workload?.Dispose();
 
     [Benchmark(Baseline = true)]
-    public void BareInserts() => workload!.FlushBare();
+    public void RawStatements() => workload!.FlushRaw();
+
+    [Benchmark]
+    public void AdoNetCommands() => workload!.FlushBare();
 
     [Benchmark]
     public void StoreSave() => workload!.FlushStore();

@@ -1,6 +1,9 @@
 namespace Whirligig.Bench;
 
-/// <summary>A frame's save through the store costs at most half again the bare inserts it boils down to.</summary>
+/// <summary>
+/// A frame's save through the store against the same rows through raw SQLite statements prepared
+/// once (the least SQLite can be asked to do): at most 1.05 x. Batches interleaved, min/median/max.
+/// </summary>
 public sealed class SqliteFlushFigure : IQuickFigure
 {
     public string Name => "sqlite-flush-50-keys";
@@ -8,7 +11,7 @@ public sealed class SqliteFlushFigure : IQuickFigure
     public QuickResult Run()
     {
         using var workload = new SqliteFlushWorkload();
-        var (store, bare) = QuickMeasure.Compare(workload.FlushStore, workload.FlushBare);
-        return QuickResult.Time(store, bare, "bare-inserts", budget: 1.5);
+        var (store, raw, ratio) = QuickMeasure.Compare(workload.FlushStore, workload.FlushRaw);
+        return QuickResult.Time(store, "raw-statements", raw, ratio, budget: 1.05);
     }
 }

@@ -1,7 +1,7 @@
 namespace Whirligig.Bench.UI;
 
 /// <summary>
-/// Managed bytes a steady frame of the 400-widget UI allocates, with its draw list built after it
+/// Managed bytes the worst of 600 steady frames of the 400-widget UI allocates, with its draw list built after it
 /// as the desktop host does (the budget is none).
 /// </summary>
 public sealed class UiFrameBytesFigure : IQuickFigure
@@ -10,10 +10,8 @@ public sealed class UiFrameBytesFigure : IQuickFigure
 
     public QuickResult Run()
     {
-        double busy, empty;
-        using (var scene = new UiScene(withUi: true)) busy = QuickMeasure.BytesPerCall(scene.FrameAndDraw, 600);
-        using (var scene = new UiScene(withUi: false)) empty = QuickMeasure.BytesPerCall(scene.FrameAndDraw, 600);
-        if (busy > 0) Console.WriteLine($"bench {Name}: a steady UI frame allocates ({busy:F1} B)");
-        return QuickResult.Bytes(busy, empty, "empty-frame");
+        using var scene = new UiScene(withUi: true);
+        double worst = QuickMeasure.WorstCallBytes(scene.FrameAndDraw, 600);
+        return new QuickResult(worst, 0, "B", "") { Limit = 0 };
     }
 }

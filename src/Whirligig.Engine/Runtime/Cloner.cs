@@ -23,6 +23,7 @@ internal static class Cloner
     {
         if (original == null) throw new ArgumentNullException(nameof(original));
         GameObject sourceRoot = original as GameObject ?? ((Component)(object)original).gameObject;
+        DeferredTemplates.Finish(sourceRoot);
         var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
         GameObject cloneRoot;
         building++;

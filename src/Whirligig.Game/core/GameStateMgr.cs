@@ -132,10 +132,21 @@ public sealed class GameStateMgr : Singleton<GameStateMgr>
         Log("切换场景");
         WorldManager.Instance.ShowLoadScene();
         SceneUIManager.Instance.SwitchSceneType(SceneType.Battle);
+        CoDelegator.Run(FinishTemplatesLater());
         if (sw != null)
         {
             sw.Stop();
             Log("总共耗时:" + sw.Elapsed.TotalSeconds + "s");
         }
+    }
+
+    /// <summary>
+    /// What the first frame of play does not show (the rides of the other worlds) is built one
+    /// template a frame once that frame has been drawn, so that moving on finds it ready.
+    /// </summary>
+    private static IEnumerator FinishTemplatesLater()
+    {
+        yield return null;
+        while (DeferredTemplates.FinishNext()) yield return null;
     }
 }

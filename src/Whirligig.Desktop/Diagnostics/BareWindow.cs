@@ -1,0 +1,36 @@
+using Raylib_cs;
+
+namespace Whirligig.Desktop;
+
+/// <summary>
+/// The baseline of the start-up figure: a window opened as the game's is (same size, flags and
+/// multisampling) and one cleared frame, nothing else. Prints "first-frame: N ms" with --time-start.
+/// </summary>
+internal static class BareWindow
+{
+    public static int Run(DesktopOptions options)
+    {
+        if (!DesktopHost.DisplayConfigured())
+        {
+            Console.Error.WriteLine(DesktopHost.NoDisplay);
+            return 1;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (options.Msaa == 4) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, "Whirligig");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine(DesktopHost.NoDisplay);
+            return 1;
+        }
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.EndDrawing();
+        if (options.TimeStart) StartClock.Print();
+        Raylib.CloseWindow();
+        return 0;
+    }
+}
