@@ -30,7 +30,7 @@ public class WheelTests
         public readonly List<double> Gold = new();
         public readonly List<int> Diamonds = new();
 
-        public Wheel(int seed = 1)
+        public Wheel(int seed = 1, System.Action? beforeShowing = null)
         {
             Main = MainGame.Start(options: new HeadlessOptions { Seed = seed });
             var connector = Connector.Instance;
@@ -39,6 +39,7 @@ public class WheelTests
             var addDiamond = connector.AddDiamond;
             connector.AddGold = g => { Gold.Add(g); addGold(g); };
             connector.AddDiamond = d => { Diamonds.Add(d); addDiamond(d); };
+            beforeShowing?.Invoke();
             UI.Instance.ShowForm<UISpin>();
             Main.Step(30);
         }
@@ -212,6 +213,23 @@ public class WheelTests
             seen.Add(granted);
         }
         Assert.Equal(new[] { 1, 2, 3, 4, 5, 6 }, new SortedSet<int>(seen));
+    }
+
+    [Fact]
+    public void A_segment_of_another_kind_keeps_its_template_text_and_picture_and_grants_nothing()
+    {
+        using var wheel = new Wheel(beforeShowing: static () => ConfigManager.GetConfig<SpinConfig>()!.GetConfigInfoByKey(2)!.RewardEnum = PrizeType.Gold);
+        var segment = wheel.Form.actionTarget!.GetChild(1);
+        Assert.Equal("", segment.gameObject.GetComponentInChildren<Whirligig.Engine.UI.Text>(true)!.text);
+        Assert.Equal("Coin", segment.Find("Image")!.gameObject.GetComponent<Whirligig.Engine.UI.Image>()!.sprite!.name);
+
+        wheel.Form.StartTurnWheel(2, 10);
+        wheel.Main.Step(200);
+
+        Assert.False(wheel.Form.IsSpinning);
+        Assert.Equal(2, wheel.SegmentUnderPointer());
+        Assert.Empty(wheel.Gold);
+        Assert.Empty(wheel.Diamonds);
     }
 
     [Fact]
