@@ -35,7 +35,7 @@ public sealed class BusiestGame : IDisposable
     public BusiestGame(IPreferenceStore? store)
     {
         Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
-        host = new HeadlessHost(new HeadlessOptions { Store = Seed(store ?? new MemoryPreferenceStore()) });
+        host = new HeadlessHost(new HeadlessOptions { Store = Seed(store ?? new MemoryPreferenceStore()), CaptureOrdinaryLogs = false });
         host.Boot(GameBoot.Boot);
         if (!host.StepUntil(() => GameStateMgr.HasInstance && GameStateMgr.Instance.CurState == GameState.Battle, 600))
             throw new InvalidOperationException("the game did not reach Battle: " + FirstError());

@@ -41,12 +41,12 @@ public sealed class FramePhaseProbe
         this.timing = timing;
         this.game = game;
         var loop = typeof(EngineLoop);
-        updateList = (List<Behaviour?>)loop.GetField("updateList", Private)!.GetValue(null)!;
-        lateList = (List<Behaviour?>)loop.GetField("lateUpdateList", Private)!.GetValue(null)!;
-        inputHooks = (List<Action>)loop.GetField("inputHooks", Private)!.GetValue(null)!;
-        lateHooks = (List<Action>)loop.GetField("lateHooks", Private)!.GetValue(null)!;
-        runStarts = loop.GetMethod("RunStarts", Private)!.CreateDelegate<Action>();
-        runDestroys = loop.GetMethod("RunDestroys", Private)!.CreateDelegate<Action>();
+        updateList = Lifecycle.updateList;
+        lateList = Lifecycle.lateUpdateList;
+        inputHooks = (List<Action>)(loop.GetField("inputHooks", Private)?.GetValue(null) ?? throw new InvalidOperationException("the loop keeps its input hooks elsewhere now"));
+        lateHooks = (List<Action>)(loop.GetField("lateHooks", Private)?.GetValue(null) ?? throw new InvalidOperationException("the loop keeps its late hooks elsewhere now"));
+        runStarts = Lifecycle.RunStarts;
+        runDestroys = Lifecycle.RunDestroys;
     }
 
     /// <summary>Runs <paramref name="warmFrames"/> unrecorded, then <paramref name="frames"/> recorded; returns lines, most bytes first.</summary>
@@ -95,6 +95,7 @@ public sealed class FramePhaseProbe
             b.Update();
             at = Count(b.GetType(), at);
         }
+        Lifecycle.CompactUpdates();
         Routines.Tick();
         at = Count(RoutinesKey, at);
         TweenRunner.Tick(Time.deltaTime, Time.unscaledDeltaTime);
@@ -106,12 +107,14 @@ public sealed class FramePhaseProbe
             b.LateUpdate();
             at = Count(LateKey(b.GetType()), at);
         }
+        Lifecycle.CompactLateUpdates();
         for (int i = 0; i < lateHooks.Count; i++)
         {
             lateHooks[i]();
             at = Count(lateHooks[i], at);
         }
         runDestroys();
+        SceneManager.RunPendingLoad();
         Count(DestroysKey, at);
         Clock.Advance(TimeSpan.FromSeconds(host.Options.FrameStep));
     }

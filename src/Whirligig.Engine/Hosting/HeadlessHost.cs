@@ -19,11 +19,12 @@ public sealed class HeadlessHost : IDisposable
         Store = Options.Store ?? new MemoryPreferenceStore();
         Pointer = new ScriptedInput { Handheld = Options.Handheld };
         if (Options.EchoLogs) echo = new ConsoleLogSink { OrdinaryLines = Options.EchoOrdinaryLogs };
+        Logs = new CapturingLogSink { OrdinaryLines = Options.CaptureOrdinaryLogs };
     }
 
     public HeadlessOptions Options { get; }
     public IPreferenceStore Store { get; }
-    public CapturingLogSink Logs { get; } = new();
+    public CapturingLogSink Logs { get; }
     public FakeAdvertising Ads { get; } = new();
     public RecordedHaptics Haptics { get; } = new();
     /// <summary>The engine's mixer, advanced a frame step at a time; it records what played.</summary>

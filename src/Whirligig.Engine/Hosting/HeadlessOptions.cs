@@ -17,6 +17,8 @@ public sealed class HeadlessOptions
     public bool EchoLogs { get; set; }
     /// <summary>With <see cref="EchoLogs"/>: whether ordinary lines are echoed too (warnings and errors always are).</summary>
     public bool EchoOrdinaryLogs { get; set; } = true;
+    /// <summary>Whether the host's log capture keeps ordinary lines too (warnings and errors always); off, as a window's console is, for a measured run.</summary>
+    public bool CaptureOrdinaryLogs { get; set; } = true;
     /// <summary>A WAV file that receives everything the run plays.</summary>
     public string? AudioCapture { get; set; }
 }

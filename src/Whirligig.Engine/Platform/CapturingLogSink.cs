@@ -27,6 +27,9 @@ public sealed class CapturingLogSink : ILogSink
 
     public IReadOnlyList<string> Errors => Of(LogLevel.Error);
 
+    /// <summary>Whether ordinary (info) lines are kept; warnings and errors always are.</summary>
+    public bool OrdinaryLines { get; init; } = true;
+
     public int Count
     {
         get { lock (gate) return entries.Count; }
@@ -34,6 +37,7 @@ public sealed class CapturingLogSink : ILogSink
 
     public void Write(LogLevel level, string message)
     {
+        if (level == LogLevel.Info && !OrdinaryLines) return;
         lock (gate)
         {
             if (entries.Count >= Capacity * 2) entries.RemoveRange(0, Capacity);

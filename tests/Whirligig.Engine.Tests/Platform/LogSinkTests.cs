@@ -98,4 +98,29 @@ public sealed class LogSinkTests
         Assert.Equal(ordinary ? new[] { "PlayVibrate", "careful" } : new[] { "careful" }, lines);
         Assert.Equal("broken", errors.ToString().Trim());
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheCaptureLeavesOrdinaryLinesOutWhenAskedAndAlwaysKeepsWarningsAndErrors(bool ordinary)
+    {
+        var sink = new CapturingLogSink { OrdinaryLines = ordinary };
+        sink.Write(LogLevel.Info, "PlayVibrate");
+        sink.Write(LogLevel.Warning, "careful");
+        sink.Write(LogLevel.Error, "broken");
+        Assert.Equal(ordinary ? new[] { "PlayVibrate" } : System.Array.Empty<string>(), sink.Lines);
+        Assert.Equal(new[] { "careful" }, sink.Warnings);
+        Assert.Equal(new[] { "broken" }, sink.Errors);
+    }
+
+    [Fact]
+    public void RecordedHapticsKeepTheNewestPulsesAndCountEveryOne()
+    {
+        var haptics = new Whirligig.Engine.Hosting.RecordedHaptics();
+        int total = Whirligig.Engine.Hosting.RecordedHaptics.Capacity * 3 + 7;
+        for (int i = 0; i < total; i++) haptics.Play(i == total - 1 ? HapticPreset.HeavyImpact : HapticPreset.LightImpact);
+        Assert.Equal(total, haptics.Count);
+        Assert.InRange(haptics.Played.Count, Whirligig.Engine.Hosting.RecordedHaptics.Capacity / 2, Whirligig.Engine.Hosting.RecordedHaptics.Capacity);
+        Assert.Equal(HapticPreset.HeavyImpact, haptics.Played[^1]);
+    }
 }
