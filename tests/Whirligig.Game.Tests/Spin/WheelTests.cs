@@ -136,6 +136,26 @@ public class WheelTests
     }
 
     [Fact]
+    public void Escape_does_what_the_close_button_does_and_leaves_the_debug_panel_alone()
+    {
+        using var wheel = new Wheel();
+        UI.Instance.ShowForm<UIFPS>();
+        wheel.Main.Step();
+        Assert.True(wheel.Main.Click(Spin));
+        wheel.Main.Step(2);
+
+        wheel.Main.Host.Pointer.PressKeys(KeyCode.Escape);
+        wheel.Main.Step(10);
+        Assert.Equal(wheel.Form.rollID, wheel.GrantedSegment());
+        Assert.True(MainGame.IsShown<UISpin>());
+
+        wheel.Main.Host.Pointer.PressKeys(KeyCode.Escape);
+        wheel.Main.Step(30);
+        Assert.False(MainGame.IsShown<UISpin>());
+        Assert.True(MainGame.IsShown<UIFPS>());
+    }
+
+    [Fact]
     public void The_spin_button_does_nothing_while_the_wheel_turns()
     {
         using var wheel = new Wheel();

@@ -101,6 +101,9 @@ public sealed class UISpin : BaseUI
         }
     }
 
+    /// <summary>Going back does what the close button does: a running spin is hurried and paid, the wheel at rest closes.</summary>
+    public override void OnBack() => OnClick(CloseButtonName);
+
     /// <summary>Starts a spin to a segment drawn from all of them, with an offset of up to 25 degrees inside it.</summary>
     public void StartTurnWheel() => StartTurnWheel(Rng.Range(1, SegmentCount + 1), Rng.Range(-25, 25));
 

@@ -108,6 +108,12 @@ public abstract class BaseUI : BaseMonBehaviour
     {
     }
 
+    /// <summary>
+    /// The player asks to go back (Escape): by default the form closes. A form whose close button
+    /// does more than close (the wheel hurries a running spin to its end) answers as that button does.
+    /// </summary>
+    public virtual void OnBack() => CloseForm();
+
     /// <summary>Closes the form: its subscriptions end and it stops counting as shown now, it hides when its closing effect ends.</summary>
     public void CloseForm()
     {

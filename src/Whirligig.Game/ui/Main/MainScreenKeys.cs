@@ -8,8 +8,9 @@ namespace ComponundWorld;
 /// the screen through the event system's own click — only while it shows, is live and is not
 /// covered by another form — so prices, listed-click counting and advertisements behave exactly as for a
 /// click. An action key presses the paying button, or the free offer while that is what shows.
-/// Escape closes the top form over the play screen. The keys: 1 or Space add a rider, 2 enlarges
-/// the ride, 3 raises the income, 4 or M merges, the left and right arrows step between worlds,
+/// Escape goes back from the top form over the play screen, as its close button would. The keys:
+/// 1 or Space add a rider, 2 enlarges the ride, 3 raises the income, 4 or M merges, the left and
+/// right arrows step between worlds,
 /// U unlocks the next world. Hosts call <see cref="Pump"/> once a frame, after input is sampled.
 /// </summary>
 public static class MainScreenKeys
@@ -33,7 +34,7 @@ public static class MainScreenKeys
         else if (Input.GetKeyDown(KeyCode.U)) Press(screen.unlock);
     }
 
-    /// <summary>Closes the form drawn on top of the play screen (the highest layer, the latest shown among equals); the play screen, the effect layer and the loading cover stay.</summary>
+    /// <summary>Goes back from the form drawn on top of the play screen (the highest layer, the latest shown among equals), as its close button would; the play screen, the effect layer, the loading cover and the debug panel stay.</summary>
     public static bool CloseTopForm()
     {
         var shown = UI.Instance.showUIList;
@@ -42,14 +43,15 @@ public static class MainScreenKeys
         for (int i = 0; i < shown.Count; i++)
         {
             var form = shown[i].baseUI;
-            if (form == null || form is UIMain || form is UIEffect || form is UILoading) continue;
+            // the debug panel is a developer's overlay, put away with its own key
+            if (form == null || form is UIMain || form is UIEffect || form is UILoading || form is UIFPS) continue;
             int layer = (int)shown[i].layer;
             if (layer < topLayer) continue;
             topLayer = layer;
             top = form;
         }
         if (top == null) return false;
-        top.CloseForm();
+        top.OnBack();
         return true;
     }
 
