@@ -11,6 +11,9 @@ internal static class DesktopGame
     /// <summary>Builds the first scene and starts the game.</summary>
     public static Action Boot { get; set; } = Whirligig.Game.GameBoot.Boot;
 
+    /// <summary>Why the game stopped, when it could not go on; null while all is well.</summary>
+    public static Func<string?> FatalError { get; set; } = static () => ComponundWorld.GameManager.FatalError;
+
     /// <summary>The game's figures for --report.</summary>
     public static Func<Dictionary<string, object?>> Report { get; set; } = Whirligig.Game.GameBoot.Report;
 

@@ -67,11 +67,17 @@ internal sealed class DesktopHost
             return 1;
         }
         var wall = Stopwatch.StartNew();
-        SqlitePreferenceStore? store = null;
+        SaveFolder? save = null;
         try
         {
-            store = DesktopServices.OpenStore(options);
-            DesktopServices.InstallLogs(options);
+            save = DesktopServices.OpenSave(options);
+            int refused = DesktopServices.Refuse(save);
+            if (refused != 0)
+            {
+                if (save.Refusal != null) ShowRefusal(save.Refusal);
+                return refused;
+            }
+            var store = save.Store!;
             OpenAudio();
             IInputSource input = options.DebugTaps ? new DebugTaps(new DesktopInput()) : new DesktopInput();
             InstallServices(store, input);
@@ -98,12 +104,12 @@ internal sealed class DesktopHost
                 var last = renderer.LastFrame;
                 Console.WriteLine($"draws: {last.drawCalls} instances: {last.instances} triangles: {last.triangles} culled: {last.culled} (the last frame's meshes)");
             }
-            return 0;
+            return DesktopServices.FatalExitCode();
         }
         finally
         {
             renderer?.Dispose();
-            store?.Dispose();
+            save?.Dispose();
             capture?.Dispose();
             speakers?.Dispose();
             Raylib.CloseWindow();
@@ -146,6 +152,54 @@ internal sealed class DesktopHost
         if (options.AudioCapture == null) return;
         capture = WavFileOutput.Create(options.AudioCapture);
         audio.AddOutput(capture);
+    }
+
+    /// <summary>
+    /// The window of a game that must not start: the reason on a plain screen until the player
+    /// closes it (or presses a key), or for the frames a scripted run asks for.
+    /// </summary>
+    private void ShowRefusal(string message)
+    {
+        int? frameLimit = options.Frames;
+        if (frameLimit == null && options.Seconds is float s) frameLimit = Math.Max(1, (int)(s * 60f));
+        if (frameLimit == null && options.Screenshot != null) frameLimit = 10;
+        var lines = Wrap(message + " Press any key to close this window.", 34);
+        while (!Raylib.WindowShouldClose())
+        {
+            Frames++;
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(31, 39, 64, 255));
+            int size = Math.Max(16, Raylib.GetScreenWidth() / 22);
+            int y = Math.Max(20, (Raylib.GetScreenHeight() - lines.Count * (size + 8)) / 2);
+            foreach (var line in lines)
+            {
+                int width = Raylib.MeasureText(line, size);
+                Raylib.DrawText(line, (Raylib.GetScreenWidth() - width) / 2, y, size, new Raylib_cs.Color(255, 246, 228, 255));
+                y += size + 8;
+            }
+            bool last = Frames >= (frameLimit ?? int.MaxValue) || Raylib.GetKeyPressed() != 0 || Raylib.IsMouseButtonPressed(MouseButton.Left);
+            if (last && options.Screenshot != null) Screenshot.Save(options.Screenshot);
+            Raylib.EndDrawing();
+            if (last) break;
+        }
+    }
+
+    /// <summary>Breaks a message into lines of at most <paramref name="width"/> characters, at spaces.</summary>
+    private static List<string> Wrap(string text, int width)
+    {
+        var lines = new List<string>();
+        var line = "";
+        foreach (var word in text.Split(' '))
+        {
+            if (line.Length > 0 && line.Length + 1 + word.Length > width)
+            {
+                lines.Add(line);
+                line = "";
+            }
+            line = line.Length == 0 ? word : line + " " + word;
+        }
+        if (line.Length > 0) lines.Add(line);
+        return lines;
     }
 
     private bool OpenWindow()

@@ -6,15 +6,7 @@ namespace Whirligig.Desktop;
 /// <summary>Wiring shared by the window and the headless run: the store, the logs, the services and the boot.</summary>
 internal static class DesktopServices
 {
-    public const string StoreFileName = "whirligig.db";
-
-    public static SqlitePreferenceStore OpenStore(DesktopOptions options)
-    {
-        var dir = options.ResolveDataDir();
-        Directory.CreateDirectory(dir);
-        Application.persistentDataPath = dir;
-        return SqlitePreferenceStore.Open(Path.Combine(dir, StoreFileName));
-    }
+    public const string StoreFileName = SaveFolder.StoreFileName;
 
     /// <summary>The console log: warnings and errors always, ordinary lines only with --verbose.</summary>
     public static void InstallLogs(DesktopOptions options)
@@ -22,6 +14,40 @@ internal static class DesktopServices
         Debug.ClearSinks();
         Debug.ResetCounts();
         Debug.AddSink(new ConsoleLogSink { OrdinaryLines = options.Verbose });
+    }
+
+    /// <summary>
+    /// The start of every run on a save: the logs and the real clock first, then the folder (its
+    /// lock, then the save), so that opening the save is heard and a damaged file is stamped with
+    /// the real time.
+    /// </summary>
+    public static SaveFolder OpenSave(DesktopOptions options)
+    {
+        InstallLogs(options);
+        Clock.UseSystemClock(options.ClockOffset);
+        return SaveFolder.Open(options);
+    }
+
+    /// <summary>Why a game that cannot start on its save stops, on the console; its exit code, or 0 when it can start.</summary>
+    public static int Refuse(SaveFolder save)
+    {
+        if (save.Error != null)
+        {
+            Console.Error.WriteLine(save.Error);
+            return 1;
+        }
+        if (save.Refusal == null) return 0;
+        Console.Error.WriteLine("whirligig: " + save.Refusal);
+        return SaveFolder.BusyExitCode;
+    }
+
+    /// <summary>The game stopped on a fatal error (a configuration that cannot be read): says so on the console, 1; else 0.</summary>
+    public static int FatalExitCode()
+    {
+        var fatal = DesktopGame.FatalError();
+        if (fatal == null) return 0;
+        Console.Error.WriteLine("whirligig: the game stopped: " + fatal.Replace('\n', ' '));
+        return 1;
     }
 
     /// <summary>A fresh engine with the window's services (the real clock, the house advertisements); returns the advertising provider.</summary>
@@ -71,9 +97,11 @@ internal static class DesktopServices
     public static int RunHeadless(DesktopOptions options)
     {
         var wall = System.Diagnostics.Stopwatch.StartNew();
-        using var store = OpenStore(options);
+        using var save = OpenSave(options);
+        int refused = Refuse(save);
+        if (refused != 0) return refused;
+        var store = save.Store!;
         if (options.Autoplay) return RunAutoplay(options, store, wall);
-        Clock.UseSystemClock(options.ClockOffset);
         var hostOptions = new HeadlessOptions
         {
             Store = store,
@@ -89,14 +117,15 @@ internal static class DesktopServices
         host.Boot(() =>
         {
             Ads.HouseAdvertising.Install(options.Ads);
+            if (options.DebugTaps) Input.Source = new DebugTaps(host.Pointer);
             BootGame(options);
         });
         if (options.Seconds is float s && options.Frames == null) host.StepSeconds(s);
         else host.Step(options.Frames ?? 600);
         host.Dispose();
         if (options.Report != null)
-            RunReport.Write(options.Report, RunReport.Compose(host.Frames, host.GameSeconds, wall.Elapsed.TotalSeconds, new Dictionary<string, object?>()));
-        return 0;
+            RunReport.Write(options.Report, RunReport.Compose(host.Frames, host.GameSeconds, wall.Elapsed.TotalSeconds, new Dictionary<string, object?> { ["hapticPulses"] = host.Haptics.Count }));
+        return FatalExitCode();
     }
 
     /// <summary>

@@ -30,9 +30,11 @@ internal static class SaveFileCommands
 
     private static int Run(DesktopOptions options, Func<SaveArchive, (bool Done, string Message)> work)
     {
-        DesktopServices.InstallLogs(options);
-        Clock.UseSystemClock();
-        using var store = DesktopServices.OpenStore(options);
+        // the folder's lock first: a save is not changed under a game that is playing it
+        using var save = DesktopServices.OpenSave(options);
+        int refused = DesktopServices.Refuse(save);
+        if (refused != 0) return refused;
+        var store = save.Store!;
         if (!store.IsPersistent)
         {
             Console.Error.WriteLine($"whirligig: the save in {options.ResolveDataDir()} cannot be opened; nothing was changed");

@@ -16,6 +16,7 @@ public static class GameBoot
     public static void Boot()
     {
         GameStatics.ResetAll();
+        SaveNotices.Collect(EngineServices.Preferences);
         Resources.AddJsonMetadata(GameTablesJson.Default);
         RegisterContent();
         GameDebugCommands.Register();

@@ -50,6 +50,50 @@ internal static class DesktopProcess
         return Run("dotnet", Prepend(HostDll, args), null);
     }
 
+    /// <summary>Starts the host with no display and leaves it running; the caller stops it.</summary>
+    public static Process StartWithoutDisplay(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in Prepend(HostDll, args)) start.ArgumentList.Add(a);
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        var p = Process.Start(start)!;
+        // drained, so that a chatty child never blocks on a full pipe
+        p.OutputDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return p;
+    }
+
+    /// <summary>The host run from another folder: the build linked in, the program and its content copied, so a test can change the content.</summary>
+    public static Result RunCopyWithoutDisplay(string folder, Action<string> changeContent, params string[] args)
+    {
+        foreach (var entry in Directory.EnumerateFileSystemEntries(AppContext.BaseDirectory))
+        {
+            var name = Path.GetFileName(entry);
+            if (name == "content") continue;
+            var link = Path.Combine(folder, name);
+            // the program's own files are copied: the runtime finds the content beside the real file of the entry assembly
+            if (name.StartsWith("Whirligig.Desktop.", StringComparison.Ordinal)) File.Copy(entry, link);
+            else if (Directory.Exists(entry)) Directory.CreateSymbolicLink(link, entry);
+            else File.CreateSymbolicLink(link, entry);
+        }
+        var content = Path.Combine(folder, "content");
+        foreach (var dir in Directory.GetDirectories(Path.Combine(AppContext.BaseDirectory, "content"), "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(dir.Replace(Path.Combine(AppContext.BaseDirectory, "content"), content));
+        Directory.CreateDirectory(content);
+        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content"), "*", SearchOption.AllDirectories))
+            File.Copy(file, file.Replace(Path.Combine(AppContext.BaseDirectory, "content"), content));
+        changeContent(content);
+        return Run("dotnet", Prepend(Path.Combine(folder, "Whirligig.Desktop.dll"), args), new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+    }
+
     /// <summary>The host with no display in its environment at all.</summary>
     public static Result RunWithoutDisplay(params string[] args)
         => Run("dotnet", Prepend(HostDll, args), new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });

@@ -25,4 +25,10 @@ public interface IPreferenceStore
     bool IsDirty { get; }
     /// <summary>Writes every changed key in one transaction.</summary>
     void Save();
+
+    /// <summary>Where a damaged save found at open was kept aside, when nothing took its place and the game starts over; null otherwise.</summary>
+    string? KeptAsidePath => null;
+
+    /// <summary>Why nothing will reach the disk (the folder or the file cannot be written); null while saving works.</summary>
+    string? CannotSaveReason => null;
 }

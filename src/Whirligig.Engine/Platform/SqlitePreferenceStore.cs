@@ -51,8 +51,14 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>The backup an unreadable save was restored from at open, if one was.</summary>
     public SaveBackup? RestoredFrom { get; private set; }
 
+    /// <summary>The damaged file kept aside, when no backup took its place and the game starts over.</summary>
+    public string? KeptAsidePath => RestoredFrom == null ? MovedAsidePath : null;
+
     /// <summary>False when no file could be opened at all: the store then lives in memory only.</summary>
     public bool IsPersistent => connection != null;
+
+    /// <summary>Why the store lives in memory only, in words for the player; null while it keeps a file.</summary>
+    public string? CannotSaveReason { get; private set; }
 
     /// <summary>Saves that reached the disk.</summary>
     public int SaveCount { get; private set; }
@@ -246,6 +252,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            CannotSaveReason = $"the folder of {Path} cannot be made ({ex.Message.TrimEnd('.')})";
             Debug.LogError($"Cannot create the folder for preferences file {Path}: {ex.Message}; preferences will not be kept");
             return;
         }
@@ -254,13 +261,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         if (reason == null) return;
         if (!unreadable)
         {
+            CannotSaveReason = $"{Path} cannot be written ({Plain(reason)})";
             Debug.LogError($"Cannot open preferences file {Path}: {reason}; preferences will not be kept");
             return;
         }
 
-        string? aside = MoveAside();
+        string? aside = KeepAside(Path);
         if (aside == null)
         {
+            CannotSaveReason = $"{Path} is damaged and cannot be moved out of the way";
             Debug.LogError($"Preferences file {Path} is not a valid database ({reason}) and could not be moved aside; preferences will not be kept");
             return;
         }
@@ -282,7 +291,19 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
         reason = TryConnect(out _);
         if (reason != null)
+        {
+            CannotSaveReason = $"{Path} cannot be made afresh ({Plain(reason)})";
             Debug.LogError($"Cannot create preferences file {Path}: {reason}; preferences will not be kept");
+        }
+    }
+
+    /// <summary>SQLite's own words without its error number: "SQLite Error 14: 'unable to open database file'" says "unable to open database file".</summary>
+    private static string Plain(string reason)
+    {
+        int open = reason.IndexOf(": '", StringComparison.Ordinal);
+        return open >= 0 && reason.StartsWith("SQLite Error", StringComparison.Ordinal) && reason.EndsWith('\'')
+            ? reason.Substring(open + 3, reason.Length - open - 4)
+            : reason;
     }
 
     /// <summary>Connects, checks and loads; null on success, else why not.</summary>
@@ -490,16 +511,21 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         command.ExecuteNonQuery();
     }
 
-    /// <summary>Renames the file (and its journal files) to a free <c>.corrupt-</c> name; null when it cannot.</summary>
-    private string? MoveAside()
+    /// <summary>
+    /// Keeps a damaged save out of the way: renames the file (and its journal files with it) to a
+    /// free name stamped with the time now, <c>whirligig.db.corrupt-20260314-091530</c>. Nothing is
+    /// deleted. Returns the new name, or null when the file cannot be moved. The host sets the
+    /// real clock before it opens the save, so the stamp is the real time.
+    /// </summary>
+    public static string? KeepAside(string path)
     {
         string stamp = Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string aside = Path + ".corrupt-" + stamp;
+        string aside = path + ".corrupt-" + stamp;
         for (int n = 2; File.Exists(aside) || File.Exists(aside + "-wal") || Directory.Exists(aside); n++)
-            aside = Path + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+            aside = path + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         try
         {
-            File.Move(Path, aside);
+            File.Move(path, aside);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -510,11 +536,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             try
             {
-                if (File.Exists(Path + suffix)) File.Move(Path + suffix, aside + suffix);
+                if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                try { File.Delete(Path + suffix); }
+                try { File.Delete(path + suffix); }
                 catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
             }
         }

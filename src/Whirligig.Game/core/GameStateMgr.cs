@@ -132,6 +132,7 @@ public sealed class GameStateMgr : Singleton<GameStateMgr>
         Log("切换场景");
         WorldManager.Instance.ShowLoadScene();
         SceneUIManager.Instance.SwitchSceneType(SceneType.Battle);
+        SaveNotices.ShowPending();
         CoDelegator.Run(FinishTemplatesLater());
         if (sw != null)
         {

@@ -87,6 +87,35 @@ public sealed class SqliteStoreCorruptionTests : IDisposable
         Assert.Equal(3, store.GetInt("gold"));
         Assert.Single(log.Sink.Errors);
         Assert.Equal("a file where a folder should be", File.ReadAllText(folder.File("blocker")));
+        Assert.StartsWith("the folder of " + impossible + " cannot be made", ((IPreferenceStore)store).CannotSaveReason);
+        Assert.Null(((IPreferenceStore)store).KeptAsidePath);
+    }
+
+    [Fact]
+    public void KeepingAsideStampsTheClocksTimeTakesTheJournalsAlongAndDeletesNothing()
+    {
+        File.WriteAllText(path, "damaged");
+        File.WriteAllText(path + "-wal", "its journal");
+        Clock.Set(new DateTime(2031, 12, 24, 18, 5, 9, DateTimeKind.Local));
+
+        string? aside = SqlitePreferenceStore.KeepAside(path);
+
+        Assert.Equal(path + ".corrupt-20311224-180509", aside);
+        Assert.False(File.Exists(path));
+        Assert.False(File.Exists(path + "-wal"));
+        Assert.Equal("damaged", File.ReadAllText(aside!));
+        Assert.Equal("its journal", File.ReadAllText(aside + "-wal"));
+        Assert.Null(SqlitePreferenceStore.KeepAside(folder.File("no-such.db")));
+    }
+
+    [Fact]
+    public void AHealthyStoreHasNothingToTell()
+    {
+        using var store = SqlitePreferenceStore.Open(path);
+        IPreferenceStore asked = store;
+        Assert.Null(asked.KeptAsidePath);
+        Assert.Null(asked.CannotSaveReason);
+        Assert.Null(((IPreferenceStore)new MemoryPreferenceStore()).CannotSaveReason);
     }
 
     private byte[] WriteBadFile(string kind)

@@ -41,7 +41,7 @@ public class ActionButtonTests
     {
         using var game = Start(gold: 20);
         AssertOffer(Runner, "20", enabled: true, shaded: false, free: false);
-        int pulsesBefore = game.Host.Haptics.Played.Count;
+        int pulsesBefore = (int)game.Host.Haptics.Count;
 
         Assert.True(game.Click(Runner + "Btn_Main"));
 
@@ -52,7 +52,7 @@ public class ActionButtonTests
         AssertOffer(Runner, "40", enabled: false, shaded: true, free: true);
         Assert.Equal(1, BaseMonBehaviour.PressButtonCount);
         // a bought action gives one light pulse
-        Assert.Equal(pulsesBefore + 1, game.Host.Haptics.Played.Count);
+        Assert.Equal(pulsesBefore + 1, (int)game.Host.Haptics.Count);
         Assert.Equal(Whirligig.Engine.HapticPreset.LightImpact, game.Host.Haptics.Played[^1]);
     }
 

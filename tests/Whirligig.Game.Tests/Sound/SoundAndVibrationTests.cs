@@ -20,7 +20,7 @@ public class SoundAndVibrationTests
         public void StopMusic() { }
     }
 
-    private static int Pulses(MainGame game) => game.Host.Haptics.Played.Count;
+    private static int Pulses(MainGame game) => (int)game.Host.Haptics.Count;
 
     private static int PulseLines(MainGame game) => game.Logs.Lines.Count(l => l == "PlayVibrate");
 

@@ -17,6 +17,7 @@ public static class FormsContent
         Resources.Register("UI/UILoading", LoadingTemplate.Build);
         Resources.Register("UI/UIMessage", MessageTemplate.Build);
         Resources.Register("UI/UILock", LockTemplate.Build);
+        Resources.Register("UI/UINotice", NoticeTemplate.Build);
         Resources.Register("UI/UIOffline2", OfflineTemplates.BuildOffer);
         Resources.Register("UI/UIOffline", OfflineTemplates.BuildChoices);
         Resources.Register("UI/UITask", TaskTemplate.Build);
