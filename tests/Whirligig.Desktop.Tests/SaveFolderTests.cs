@@ -13,10 +13,12 @@ public class SaveFolderTests
     {
         var first = DesktopProcess.StartWithoutDisplay("--headless", "--seconds", "1000000", "--data-dir", dir.Path);
         var waited = Stopwatch.StartNew();
-        while (!File.Exists(dir.File("whirligig.db")) && waited.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(50);
+        // the save is made only once the lock is held: asking for the lock before would race the game for it
+        while (!File.Exists(dir.File("whirligig.db")) && !first.HasExited && waited.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(50);
         // the boot's first changes reach the file
-        Thread.Sleep(1500);
+        Thread.Sleep(1000);
         Assert.False(first.HasExited, "the first game ended early");
+        Assert.True(Held(dir.Path), "the first game does not hold the folder");
         return first;
     }
 
@@ -32,7 +34,7 @@ public class SaveFolderTests
 
             var second = DesktopProcess.RunWithoutDisplay("--headless", "--frames", "60", "--data-dir", dir.Path, "--report", dir.File("second.json"));
 
-            Assert.Equal(3, second.ExitCode);
+            Assert.True(second.ExitCode == 3, "exit " + second.ExitCode + ": " + second.Errors + second.Output);
             var line = Assert.Single(second.Errors.Trim().Split('\n'));
             Assert.Contains("already running on the save in " + dir.Path, line);
             // no boot: no report, no file of its own
@@ -65,7 +67,7 @@ public class SaveFolderTests
             var png = dir.File("refused.png");
             var second = DesktopProcess.RunWindowed("--frames", "5", "--data-dir", dir.Path, "--screenshot", png);
 
-            Assert.Equal(3, second.ExitCode);
+            Assert.True(second.ExitCode == 3, "exit " + second.ExitCode + ": " + second.Errors + second.Output);
             Assert.Contains("already running", second.Errors);
             var image = PngImage.Load(png);
             // the message is drawn in cream on the dark blue screen
@@ -168,6 +170,13 @@ public class SaveFolderTests
         Assert.InRange(withTaps.RootElement.GetProperty("hapticPulses").GetInt64(), 100, 130);
         Assert.Equal(1, without.RootElement.GetProperty("hapticPulses").GetInt64());
         Assert.True(withTaps.RootElement.GetProperty("producedGold").GetDouble() > without.RootElement.GetProperty("producedGold").GetDouble());
+    }
+
+    /// <summary>Whether another process holds the folder's lock (asked the way a game asks).</summary>
+    private static bool Held(string folder)
+    {
+        using var probe = Whirligig.Engine.SaveFolderLock.TryTake(folder, out bool busy, out _);
+        return busy;
     }
 
     private static bool CanWrite(string folder)
