@@ -20,6 +20,8 @@ internal static class GameDebugCommands
         // the bubble's minute is up: the next battle frame sends one, unless one is flying already
         DebugCommands.Add("Reward bubble", static () => FlyGold.FlyGoldMgr.Instance.currentTime = FlyGold.FlyGoldMgr.FLYITEMTIME);
         DebugCommands.AddForm<Task.UITask>();
+        DebugCommands.AddForm<Store.UIStore>();
+        DebugCommands.AddForm<Achievement.UIAchievement>();
         DebugCommands.AddForm<UISpin>();
         DebugCommands.AddForm<UILock>();
         DebugCommands.Add("Show UIMessage", static () => UIMessage.Show("A message from the debug panel"));
