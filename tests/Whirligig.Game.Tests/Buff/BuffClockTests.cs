@@ -158,4 +158,42 @@ public class BuffClockTests
         Assert.False(store.HasKey(BuffClock.LastSeenKey));
         Assert.False(store.HasKey("buff_Boost_GrantedEnd"));
     }
+
+    [Fact]
+    public void A_buff_hides_no_absence_from_the_offline_offer_after_a_restart()
+    {
+        var store = new MemoryPreferenceStore();
+        using (var first = Offline.OfflineGame.Boot(awaySeconds: null, store: store))
+        {
+            BuffManager.Instance.AddBuffTime(BuffType.Boost, 3600);
+            first.Host.StepSeconds(10f);
+        }
+        long lastSeen = Offline.OfflineGame.StoredLastSeen(store);
+
+        using var second = TestGame.Boot(new Whirligig.Engine.Hosting.HeadlessOptions { Store = store, ClockStart = new DateTime(lastSeen).AddMinutes(10) });
+        second.RunToBattle();
+        second.Host.StepSeconds(1f);
+
+        Assert.True(BuffManager.Instance.CheckBuffIsActive(BuffType.Boost));
+        Assert.Equal(1, Offline.OfflineGame.Offers(second));
+        Assert.InRange(global::Offline.OffLineManager.Instance.LastOfferSeconds, 600, 602);
+    }
+
+    [Fact]
+    public void A_buff_hides_no_time_in_the_background_from_the_offline_offer()
+    {
+        using var game = Offline.OfflineGame.Boot(awaySeconds: 5);
+        BuffManager.Instance.AddBuffTime(BuffType.Speed, 3600);
+        game.Host.StepSeconds(5f);
+        int before = Offline.OfflineGame.Offers(game);
+
+        game.Host.Pause();
+        game.Step(10);
+        Clock.Advance(TimeSpan.FromSeconds(90));
+        game.Host.Resume();
+        game.Host.StepSeconds(1f);
+
+        Assert.Equal(before + 1, Offline.OfflineGame.Offers(game));
+        Assert.InRange(global::Offline.OffLineManager.Instance.LastOfferSeconds, 90, 93);
+    }
 }

@@ -12,14 +12,14 @@ namespace Buff
     /// the last time it saw; found earlier than that, it moves every end time back by as much, so the
     /// time that was left is kept, never grown. At boot an end time further ahead than the longest
     /// buff the game grants in one go plus what was left when last seen is brought back to that.
+    /// Within a run the last time seen is kept in memory; between runs it is the stored last-seen
+    /// time that the offline heartbeat writes, and that this clock writes at pause and at quit.
     /// </summary>
     public sealed class BuffClock : LogClass
     {
         /// <summary>The game's one last-seen time, which the offline heartbeat keeps fresh too.</summary>
         public const string LastSeenKey = Offline.OffLineManager.LastLoginKey;
 
-        /// <summary>The last-seen time reaches the store at most this often while the clock runs on (and only once a buff has an end time).</summary>
-        public static readonly long WriteEveryTicks = 2 * TimeSpan.TicksPerSecond;
 
         /// <summary>
         /// The most one grant gives (a flying reward's 60 seconds); a feature granting longer at once
@@ -57,9 +57,10 @@ namespace Buff
             }
             else
             {
+                // a clock running on is not written here: the stored time is the offline
+                // heartbeat's too, and writing it on the first read after an absence (the boot, the
+                // frame back from the background) would hide the absence from the offline offer
                 seen = now;
-                // only an end time can be stretched by the clock: with none, nothing needs keeping
-                if (now - lastSeen.Data >= WriteEveryTicks && AnyEndTime()) lastSeen.SetValue(now);
             }
             return now;
         }
