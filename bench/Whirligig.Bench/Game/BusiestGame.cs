@@ -104,7 +104,8 @@ public sealed class BusiestGame : IDisposable
         var texts = NodePoolManager.Instance.GetPool(PoolType.TextAnimation);
         return $"stage {RideStats.ActiveStage()}, {RideStats.SeatedFigures()} figures seated, {World.GetAllItemCount()} items, "
             + $"speed {TouchSpeedManager.Instance.CurrentSpeed:F2}, {RideStats.producedGold:F0} gold produced, "
-            + $"{texts?.GetList.Count ?? 0} floating texts out, {Debug.ErrorCount} errors"
+            + $"{texts?.GetList.Count ?? 0} floating texts out, {Debug.ErrorCount} errors, forms open: "
+            + string.Join(" ", ComponundWorld.UI.HasInstance ? ComponundWorld.UI.Instance.ShownFormNames() : System.Array.Empty<string>())
             + (level == null ? ", no stage shown" : "");
     }
 
