@@ -12,6 +12,8 @@ namespace Whirligig.Bench.Game;
 /// cap of 24, three figures of every turn), a finger tapping the ride every sixth of a second so the
 /// speed factor stays at 2, figures producing every 3 seconds with their floating texts, and every
 /// 5 seconds a merge followed by two new figures (the merge and add effects), so the stage stays full.
+/// The flying reward bubble is held off: a tap that met it would open its offer over the ride, and
+/// the frame would be that of a covered screen.
 /// </summary>
 public sealed class BusiestGame : IDisposable
 {
@@ -58,6 +60,7 @@ public sealed class BusiestGame : IDisposable
         for (int turn = 0; turn < world.levelList.Count; turn++)
         {
             SetCounts(world, turn, cap);
+            HoldBubbleOff();
             host.StepSeconds(7f);
         }
         SetCounts(world, -1, 0);
@@ -87,6 +90,7 @@ public sealed class BusiestGame : IDisposable
     /// <summary>The frame's play without the frame itself: a tap queued now and then, the merge and the refill once a cycle.</summary>
     internal void ScriptStep()
     {
+        HoldBubbleOff();
         if (frame % TapEvery == 0 && host.Pointer.Pending == 0) host.Tap(RidePoint);
         int phase = frame % CycleFrames;
         if (phase == MergeAt && World.CheckCanComplex() >= 0) World.ComplexBattery(true);
@@ -95,6 +99,11 @@ public sealed class BusiestGame : IDisposable
             while (!World.IsMaxCount()) World.AddItem(true);
         }
         frame++;
+    }
+
+    private static void HoldBubbleOff()
+    {
+        if (FlyGold.FlyGoldMgr.HasInstance) FlyGold.FlyGoldMgr.Instance.currentTime = 0f;
     }
 
     /// <summary>What the state is, for the figure's note line.</summary>
