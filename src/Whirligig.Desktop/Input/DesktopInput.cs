@@ -28,6 +28,11 @@ internal sealed class DesktopInput : IInputSource
         state.keysHeld.Clear();
         for (int i = 0; i < Keys.Length; i++)
             if (Raylib.IsKeyDown(Keys[i].key)) state.keysHeld.Add(Keys[i].code);
+        // a key pressed and let go between two frames is up again by now, but the backend queues its
+        // press: it counts as held for this frame, so a quick tap (or a slow frame) loses no key
+        for (int pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+            for (int i = 0; i < Keys.Length; i++)
+                if ((int)Keys[i].key == pressed) state.keysHeld.Add(Keys[i].code);
 
         SampleTouches(state, h);
     }

@@ -68,6 +68,43 @@ public class MenuPointerTests
         }
     }
 
+    [SkippableFact]
+    public void The_menu_keys_and_F3_open_their_forms_and_Escape_closes_them()
+    {
+        var why = XServer.WhyNot();
+        Skip.If(why != null, why);
+        using var dir = new TempDir();
+        var report = dir.File("report.json");
+        using var x = XServer.Start();
+
+        var game = x.Run("--data-dir", dir.Path, "--seconds", "36", "--report", report);
+        var window = x.WaitForWindow("Whirligig", TimeSpan.FromSeconds(30));
+        Thread.Sleep(TimeSpan.FromSeconds(4));
+        // xdotool's key is a press and a release a few milliseconds apart, quicker than a frame; the
+        // keys go twice, so that a round pressed while a busy machine was still starting is made good
+        for (int round = 0; round < 2; round++)
+        {
+            foreach (var key in new[] { "t", "s", "w", "a" })
+            {
+                x.Tool("key", "--window", window, key);
+                Thread.Sleep(1200);
+                x.Tool("key", "--window", window, "Escape");
+                Thread.Sleep(1000);
+            }
+        }
+        x.Tool("key", "--window", window, "F3");
+        Assert.True(game.WaitForExit(90_000), "the game did not quit after its time");
+
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        var shown = Names(json.RootElement.GetProperty("formsShown"));
+        var open = Names(json.RootElement.GetProperty("formsOpen"));
+        var seen = "shown " + string.Join(", ", shown) + "; open at the end " + string.Join(", ", open);
+        foreach (var form in new[] { "UITask", "UIStore", "UISpin", "UIAchievement", "UIFPS" })
+            Assert.True(shown.Contains(form), form + " never showed: " + seen);
+        Assert.True(shown.IndexOf("UIFPS") == shown.Count - 1, seen);
+        Assert.Equal(new[] { "UIEffect", "UIMain", "UIFPS" }, open);
+    }
+
     private static void Click(XServer x, string window, Vector2 at)
     {
         int px = (int)MathF.Round(at.x), py = Height - (int)MathF.Round(at.y);
