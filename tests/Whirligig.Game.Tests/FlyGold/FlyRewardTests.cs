@@ -22,9 +22,12 @@ public class FlyRewardTests
 
         game.Host.StepSeconds(59f);
         Assert.False(Out);
+        int sounds = game.Host.Audio.Played.Count;
         Assert.InRange(UntilOut(game), 0.5f, 1.2f);
 
         Assert.True(Out);
+        // it arrives with a rising chime
+        Assert.Contains(game.Host.Audio.Played.Skip(sounds), p => p.Clip == Whirligig.Game.Content.SoundSynth.Chime);
         Assert.True(Manager.isFly);
         Assert.NotEqual(FlyRewardType.None, Fly.currentType);
         Assert.Equal("flying", FlyRewardReport.State(Manager));

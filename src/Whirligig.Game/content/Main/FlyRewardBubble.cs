@@ -36,7 +36,10 @@ internal static class FlyRewardBubble
         Picture(rays, "Light", Warm).color = new Color(1f, 0.9f, 0.55f, 0.55f);
         rays.gameObject.AddComponent<LoadingSpinner>().speed = 35f;
 
-        Picture(Rect("Bubble", body, Center, Vector2.zero, new Vector2(156f, 156f), Center), "Circle", Color.white).color = new Color(1f, 0.93f, 0.75f, 0.55f);
+        var glass = Picture(Rect("Bubble", body, Center, Vector2.zero, new Vector2(156f, 156f), Center), "Circle", Color.white);
+        glass.color = new Color(1f, 0.93f, 0.75f, 0.55f);
+        // a press darkens the glass, though the whole square around it takes the click
+        button.targetGraphic = glass;
         Picture(Rect("Rim", body, Center, Vector2.zero, new Vector2(160f, 160f), Center), "Ring", Color.white).color = new Color(1f, 1f, 1f, 0.9f);
 
         var look = Rect("Look", body, Center, new Vector2(0f, 2f), new Vector2(120f, 120f), Center);

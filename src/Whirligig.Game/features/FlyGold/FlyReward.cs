@@ -28,6 +28,9 @@ namespace FlyGold
 
         public const float Z_POS = -10f;
 
+        /// <summary>The sound of a bubble flying in.</summary>
+        public const string ArriveSound = "BubbleArrives";
+
         /// <summary>Points in a drift's path.</summary>
         public const int PathPoints = 5;
 
@@ -104,6 +107,7 @@ namespace FlyGold
             startTime = Time.time;
             dir = 1;
             moveTW = transform.DOLocalMove(repePos, FlyInSeconds).SetEase(Ease.InOutQuad).OnComplete(entered);
+            SoundCues.Play(ArriveSound);
             if (body != null)
             {
                 bodyTW.Kill();
