@@ -52,6 +52,36 @@ public class LayoutClearanceTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void A_cards_free_badge_hides_no_title_no_other_badge_and_not_the_tip_line(int width, int height)
+    {
+        using var game = MainGame.Start(options: new HeadlessOptions { ScreenWidth = width, ScreenHeight = height });
+        var cards = new[] { MainGame.Runner, MainGame.SizeUp, MainGame.Income, MainGame.Merge };
+        foreach (var card in cards)
+        {
+            MainGame.Find(card.TrimEnd('/')).SetActive(true);
+            MainGame.Find(card + "btn_free1").SetActive(true);
+        }
+        MainGame.Find("UIMain/TipBar").SetActive(true);
+        game.Step();
+
+        var problems = new List<string>();
+        foreach (var card in cards)
+        {
+            var badge = BoxOf(card + "btn_free1");
+            foreach (var other in cards)
+            {
+                if (badge.Overlaps(BoxOf(other + "Btn_Main/lb_Title"))) problems.Add($"{card}btn_free1 covers {other}'s title");
+                if (other != card && badge.Overlaps(BoxOf(other + "btn_free1"))) problems.Add($"{card}btn_free1 covers {other}btn_free1");
+            }
+            if (badge.Overlaps(BoxOf("UIMain/TipBar"))) problems.Add($"{card}btn_free1 covers the tip line");
+        }
+        Assert.True(problems.Count == 0, $"{width}x{height}:\n" + string.Join("\n", problems));
+    }
+
+    private static Rect BoxOf(string path) => UiGeometry.ScreenRectOf((RectTransform)MainGame.Find(path).transform);
+
     private static void Check(List<string> problems, List<(Rect rect, string path)> panels, string what, Rect? box, int frame)
     {
         if (box is not Rect b) return;

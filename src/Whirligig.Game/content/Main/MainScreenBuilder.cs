@@ -22,6 +22,7 @@ internal static class MainScreenBuilder
     public const float CardGap = 12f;
     public const float GoldPanelWidth = 350f;
     public const float BuffSize = 104f;
+    public const float FreeBadgeWidth = 176f;
 
     private static readonly Color White = Color.white;
     private static readonly Color IncomeGreen = new(0.62f, 1f, 0.55f, 1f);
@@ -213,7 +214,7 @@ internal static class MainScreenBuilder
         }
         btn.lb_Cost = PricePill(main, Bottom, new Vector2(0f, 16f), new Vector2(CardWidth - 28f, 58f), 38, out btn.costIcon);
 
-        AddShadeAndFree(rt, btn, new Vector2(0f, 6f));
+        AddShadeAndFree(rt, btn, Top, new Vector2(0f, 6f));
         AddRefusedShake(rt, btn);
         return btn;
     }
@@ -233,7 +234,8 @@ internal static class MainScreenBuilder
         WithShadow(KeyLabel(Rect("lb_Title", main, TopLeft, new Vector2(108f, -8f), new Vector2(196f, 40f), TopLeft), MainTexts.Merge, 32, White, TextAnchor.MiddleCenter, wrap: false));
         btn.lb_Cost = PricePill(main, BottomLeft, new Vector2(108f, 14f), new Vector2(196f, 48f), 34, out btn.costIcon);
 
-        AddShadeAndFree(rt, btn, new Vector2(0f, 4f));
+        // the badge stands beside the low merge card: on its top edge it would hide the title and the tip line
+        AddShadeAndFree(rt, btn, Right, new Vector2(FreeBadgeWidth * 0.5f + 14f, 0f));
         AddRefusedShake(rt, btn);
         return btn;
     }
@@ -260,16 +262,16 @@ internal static class MainScreenBuilder
     }
 
     /// <summary>
-    /// The shade laid over an unaffordable card, and above it the free offer: a video badge on the
-    /// card's top edge. Both buttons are the card's listed buttons.
+    /// The shade laid over an unaffordable card, and above it the free offer: a video badge at the
+    /// given edge of the card. Both buttons are the card's listed buttons.
     /// </summary>
-    private static void AddShadeAndFree(RectTransform card, MainBtnComponent btn, Vector2 freeOffset)
+    private static void AddShadeAndFree(RectTransform card, MainBtnComponent btn, Vector2 freeAnchor, Vector2 freeOffset)
     {
         var shade = Fill("shade", card);
         Image(shade, "Panel", new Color(0.04f, 0.04f, 0.1f, 0.5f));
         btn.shade = shade.gameObject;
 
-        var free = Rect("btn_free1", card, Top, freeOffset, new Vector2(176f, 62f), Center);
+        var free = Rect("btn_free1", card, freeAnchor, freeOffset, new Vector2(FreeBadgeWidth, 62f), Center);
         Shadow(free, 8f, 6f);
         var face = Image(Fill("Face", free), "BtnRed", White, borderScale: 0.55f);
         face.raycastTarget = false;
