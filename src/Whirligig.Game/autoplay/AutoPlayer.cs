@@ -10,7 +10,7 @@ namespace Whirligig.Game.Autoplay;
 /// <summary>
 /// A player that never sleeps: looks at the play screen five times a second and does what a
 /// sensible player would, only through the pointer, on what is shown and can be pressed. It
-/// answers waiting forms first, then buys what it can afford (a new world, a bigger ride, a merge,
+/// answers waiting forms first, then buys what it can afford (a bigger ride, a new world, a merge,
 /// riders, and the income rate when it is the better buy), takes a free rider for a video now and
 /// then (never a free bigger ride: the pacing it measures is the one paid for in gold), and
 /// otherwise taps the ride in bursts. Its choices come from the game's seeded random source, so a
@@ -136,9 +136,10 @@ public sealed class AutoPlayer
         bool income = ClickPoint(es, AutoplayTargets.Income, out var incomeAt);
         Report.Affordable(unlock || size || merge || rider || income, seconds);
 
+        // the last stage of a world before the next world, when a windfall brings both at once
+        if (size) return Reach(sizeAt, "rideEnlarged");
         if (unlock) return Reach(unlockAt, "worldUnlocked");
         if (ClickPoint(es, AutoplayTargets.NextWorld, out var nextAt)) return Reach(nextAt, "worldSwitched");
-        if (size) return Reach(sizeAt, "rideEnlarged");
         // an income step adds a tenth of the base income: worth it first when it pays back in two minutes
         double perSecond = IncomePerSecond();
         double payback = income ? IncomePayback(perSecond) : double.PositiveInfinity;

@@ -32,7 +32,9 @@ public class PacingTests
         Assert.InRange(Minutes(2), 1, 3);
         Assert.InRange(Minutes(4), 12, 20);
         Assert.InRange(Minutes(7), 50, 65);
-        Assert.InRange(sim.NextWorldAt / 60 - Minutes(7), 2, 12);
+        // the next world costs at least what the last turn does, in every world, so it comes a
+        // quarter of an hour of income at rest after turn 7, never before it
+        Assert.InRange(sim.NextWorldAt / 60 - Minutes(7), 2, 20);
         for (int turn = 3; turn < 8; turn++) Assert.True(Minutes(turn) > Minutes(turn - 1));
     }
 
