@@ -17,27 +17,14 @@ public static class GameBoot
     {
         GameStatics.ResetAll();
         SaveNotices.Collect(EngineServices.Preferences);
-        Resources.AddJsonMetadata(GameTablesJson.Default);
-        RegisterContent();
+        Whirligig.Game.Content.GameContent.Register();
+        Whirligig.Game.Content.SoundContent.Register();
         GameDebugCommands.Register();
         Whirligig.Game.Content.RideDebug.ApplyPending();
         // the keys read each frame right after input, by every host that boots the game
         EngineLoop.AddInputHook(MainScreenKeys.Pump);
         new GameObject(GameManagerName).AddComponent<GameManager>();
         Whirligig.Game.Content.MainScene.Build();
-    }
-
-    /// <summary>The template builders of the content catalogue, registered once per boot.</summary>
-    private static void RegisterContent()
-    {
-        // TODO(content): the content catalogue registers its template builders here.
-        Whirligig.Game.Content.RideContent.Register();
-        Whirligig.Game.Content.GameSprites.Register();
-        Whirligig.Game.Content.FormsContent.Register();
-        Whirligig.Game.Content.MainContent.Register();
-        Whirligig.Game.Content.SoundContent.Register();
-        Whirligig.Game.Content.SpinTemplate.Register();
-        Whirligig.Game.Content.DebugPanelTemplate.Register();
     }
 
     /// <summary>What a host's run report says about the game.</summary>

@@ -22,7 +22,7 @@ public class CommandLineTests
     [Fact]
     public void Without_a_display_it_says_so_in_one_line_and_suggests_xvfb_run()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var run = DesktopProcess.RunWithoutDisplay("--frames", "5", "--data-dir", dir.Path);
         Assert.Equal(1, run.ExitCode);
         var lines = run.Errors.Trim().Split('\n');
@@ -36,7 +36,7 @@ public class CommandLineTests
     [InlineData(true)]
     public void Ordinary_log_lines_reach_the_console_only_with_verbose(bool verbose)
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var args = new List<string> { "--headless", "--frames", "30", "--data-dir", dir.Path };
         if (verbose) args.Add("--verbose");
         var run = DesktopProcess.RunWithoutDisplay(args.ToArray());
@@ -50,7 +50,7 @@ public class CommandLineTests
     [Fact]
     public void A_headless_run_keeps_its_store_in_the_data_dir_and_writes_the_report()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var report = dir.File("r.json");
         var run = DesktopProcess.RunWithoutDisplay("--headless", "--frames", "30", "--data-dir", dir.Path, "--report", report, "--seed", "7");
 
@@ -69,7 +69,7 @@ public class CommandLineTests
     [Fact]
     public void A_second_run_over_the_same_store_with_the_clock_ten_minutes_later_is_offered_the_absence()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var first = dir.File("first.json");
         var second = dir.File("second.json");
 
@@ -102,7 +102,7 @@ public class CommandLineTests
     [Fact]
     public void A_headless_run_given_seconds_stops_after_that_much_game_time()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var report = dir.File("r.json");
         var run = DesktopProcess.RunWithoutDisplay("--headless", "--seconds", "2", "--data-dir", dir.Path, "--report", report);
 

@@ -22,8 +22,8 @@ public class SaveFileCommandTests
     [Fact]
     public void A_save_exported_from_one_folder_and_imported_into_another_carries_its_values_and_the_old_save_is_backed_up()
     {
-        using var a = new TempDir();
-        using var b = new TempDir();
+        using var a = new TempFolder();
+        using var b = new TempFolder();
         SetGold(a.Path, "31415.9");
         SetGold(b.Path, "2");
         string file = a.File("out/kept.db");
@@ -44,7 +44,7 @@ public class SaveFileCommandTests
     [Fact]
     public void Importing_a_foreign_file_exits_1_with_one_line_and_changes_nothing_and_exporting_nothing_exits_1()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         SetGold(dir.Path, "7");
         string foreign = dir.File("notes.db");
         using (var c = new SqliteConnection("Data Source=" + foreign + ";Pooling=False"))
@@ -63,7 +63,7 @@ public class SaveFileCommandTests
         Assert.Equal(before, File.ReadAllBytes(dir.File("whirligig.db")));
         Assert.False(Directory.Exists(Path.Combine(dir.Path, "backups")));
 
-        using var empty = new TempDir();
+        using var empty = new TempFolder();
         var export = DesktopProcess.RunWithoutDisplay("--data-dir", empty.Path, "--export-save", empty.File("x.db"));
         Assert.Equal(1, export.ExitCode);
         Assert.Contains("no save", export.Errors);

@@ -13,7 +13,7 @@ public class WindowSizeTests
     {
         var why = DesktopProcess.WhyNoWindow();
         Skip.If(why != null, why);
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var report = dir.File("report.json");
 
         var run = DesktopProcess.RunWindowed("--data-dir", dir.Path, "--frames", "5", "--msaa", "0",

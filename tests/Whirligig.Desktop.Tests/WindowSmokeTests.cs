@@ -15,7 +15,7 @@ public partial class WindowSmokeTests
     {
         var why = DesktopProcess.WhyNoWindow();
         Skip.If(why != null, why);
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var shot = dir.File("shot.png");
 
         var run = DesktopProcess.RunWindowed("--demo-scene", "--frames", "20", "--screenshot", shot, "--data-dir", dir.Path);

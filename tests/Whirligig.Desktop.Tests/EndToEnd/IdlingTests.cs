@@ -22,8 +22,8 @@ public class IdlingTests
     {
         var why = XServer.WhyNot();
         Skip.If(why != null, why);
-        using var dir = new TempDir();
-        using var other = new TempDir();
+        using var dir = new TempFolder();
+        using var other = new TempFolder();
         var report = dir.File("report.json");
         using var x = XServer.Start();
 
@@ -56,7 +56,7 @@ public class IdlingTests
     {
         var why = DesktopProcess.WhyNoWindow();
         Skip.If(why != null, why);
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var report = dir.File("report.json");
 
         var run = DesktopProcess.RunWindowed("--data-dir", dir.Path, "--debug-world", "1", "--debug-turn", "2", "--msaa", "0",

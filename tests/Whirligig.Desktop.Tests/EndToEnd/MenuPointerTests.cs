@@ -30,7 +30,7 @@ public class MenuPointerTests
         Skip.If(why != null, why);
         var layout = Layout();
         Assert.NotEmpty(layout.forms);
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var report = dir.File("report.json");
         using var x = XServer.Start();
 

@@ -27,7 +27,7 @@ public class RealPointerTests
         var why = XServer.WhyNot();
         Skip.If(why != null, why);
         var button = AddItemButtonCentre();
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var report = dir.File("report.json");
         using var x = XServer.Start();
 

@@ -80,27 +80,21 @@ public class AudioMixerTests
         var mixer = new AudioMixer();
         mixer.Load("loud", Constant(10, 0.9f));
         mixer.Load("quiet", Constant(10, 0.3f));
-        string path = Path.Combine(Path.GetTempPath(), "whirligig-mixer-" + Guid.NewGuid().ToString("N") + ".wav");
-        try
+        using var folder = new TempFolder();
+        string path = folder.File("mix.wav");
+        using (var wav = WavFileOutput.Create(path))
         {
-            using (var wav = WavFileOutput.Create(path))
-            {
-                mixer.AddOutput(wav);
-                mixer.Play("loud");
-                mixer.Play("quiet");
-                Samples(mixer, 20);
-                Assert.Equal(20, wav.SamplesWritten);
-            }
-            var bytes = File.ReadAllBytes(path);
-            Assert.Equal(44 + 40, bytes.Length);
-            Assert.Equal(40, BitConverter.ToInt32(bytes, 40));
-            Assert.Equal(AudioMixer.SampleRate, BitConverter.ToInt32(bytes, 24));
-            Assert.Equal(short.MaxValue, BitConverter.ToInt16(bytes, 44));
-            Assert.Equal(0, BitConverter.ToInt16(bytes, 44 + 2 * 15));
+            mixer.AddOutput(wav);
+            mixer.Play("loud");
+            mixer.Play("quiet");
+            Samples(mixer, 20);
+            Assert.Equal(20, wav.SamplesWritten);
         }
-        finally
-        {
-            File.Delete(path);
-        }
+        var bytes = File.ReadAllBytes(path);
+        Assert.Equal(44 + 40, bytes.Length);
+        Assert.Equal(40, BitConverter.ToInt32(bytes, 40));
+        Assert.Equal(AudioMixer.SampleRate, BitConverter.ToInt32(bytes, 24));
+        Assert.Equal(short.MaxValue, BitConverter.ToInt16(bytes, 44));
+        Assert.Equal(0, BitConverter.ToInt16(bytes, 44 + 2 * 15));
     }
 }

@@ -150,13 +150,8 @@ public class TableLookupTests
         Assert.Empty(table.tableDict);
     }
 
-    /// <summary>A bare game whose pictures are registered, so that the sprite table's rows find theirs whatever ran before.</summary>
-    private static TestGame WithPictures()
-    {
-        var game = TestGame.Bare();
-        Whirligig.Game.Content.GameSprites.Register();
-        return game;
-    }
+    /// <summary>A bare game: the pictures the sprite table's rows name are in the catalogue from the start, whatever ran before.</summary>
+    private static TestGame WithPictures() => TestGame.Bare();
 }
 
 public sealed class ProbeRow : BaseConfig

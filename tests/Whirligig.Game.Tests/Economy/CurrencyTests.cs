@@ -13,8 +13,6 @@ public class CurrencyTests
     private static (TestGame game, WorldGoldManager gold, BusRecorder bus) World7()
     {
         var game = TestGame.Bare();
-        // a shortage says so in the floating message, whose template must be there when this class runs alone
-        Whirligig.Game.Content.FormsContent.Register();
         var gold = new WorldGoldManager(7);
         return (game, gold, new BusRecorder());
     }

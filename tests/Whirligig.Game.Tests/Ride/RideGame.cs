@@ -41,7 +41,6 @@ public sealed class RideGame : IDisposable
         var store = new MemoryPreferenceStore();
         Seed(store, topTurn, items);
         var game = TestGame.Bare(new HeadlessOptions { Store = store });
-        Whirligig.Game.Content.RideContent.Register();
         Assert.True(ConfigManager.Instance.LoadConfig());
         Buff.BuffManager.Instance.Init(new List<Buff.BuffType> { Buff.BuffType.Speed, Buff.BuffType.Boost });
         WorldManager.Instance.Init();

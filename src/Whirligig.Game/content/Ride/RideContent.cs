@@ -29,16 +29,7 @@ public static class RideContent
     /// <summary>The ride's templates once built: the same in every boot of the process, so they are built once.</summary>
     private static readonly Dictionary<string, GameObject> built = new();
 
-    /// <summary>
-    /// The tables name these paths, and a table may be read before any boot registers the
-    /// catalogue (a tool, a test of the tables): the paths are known as soon as the game's code is.
-    /// </summary>
-#pragma warning disable CA2255 // the game is the application's content: its catalogue must be known before any table is read
-    [System.Runtime.CompilerServices.ModuleInitializer]
-    internal static void RegisterAtLoad() => Register();
-#pragma warning restore CA2255
-
-    /// <summary>Registers every ride template's builder; each is built on first load.</summary>
+    /// <summary>Registers every ride template's builder (the game's catalogue calls it); each is built on first load.</summary>
     public static void Register()
     {
         for (int scene = 1; scene <= SceneCount; scene++)

@@ -1,11 +1,11 @@
-namespace Whirligig.Game.Tests;
+namespace Whirligig.TestSupport;
 
-/// <summary>A fresh folder under the system temp folder, removed with everything in it.</summary>
+/// <summary>A fresh folder of one test's own under the system temp folder, removed with everything in it.</summary>
 public sealed class TempFolder : IDisposable
 {
     public TempFolder()
     {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "whirligig-game-tests-" + Guid.NewGuid().ToString("N"));
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "whirligig-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path);
     }
 
@@ -36,6 +36,8 @@ public sealed class TempFolder : IDisposable
     public void Dispose()
     {
         try { Directory.Delete(Path, recursive: true); }
+        // a child process may still hold a file for a moment; the system cleans its temp folder
         catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
     }
 }
