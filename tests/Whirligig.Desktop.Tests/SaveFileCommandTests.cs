@@ -1,3 +1,4 @@
+using ComponundWorld;
 using Microsoft.Data.Sqlite;
 using Whirligig.Engine;
 
@@ -9,13 +10,13 @@ public class SaveFileCommandTests
     private static string Gold(string dataDir)
     {
         using var store = SqlitePreferenceStore.Open(Path.Combine(dataDir, "whirligig.db"));
-        return store.GetString("Player_Gold_World_1", "none");
+        return store.GetString(SaveKeys.Gold(1), "none");
     }
 
     private static void SetGold(string dataDir, string gold)
     {
         using var store = SqlitePreferenceStore.Open(Path.Combine(dataDir, "whirligig.db"));
-        store.SetString("Player_Gold_World_1", gold);
+        store.SetString(SaveKeys.Gold(1), gold);
         store.Save();
     }
 
@@ -38,7 +39,7 @@ public class SaveFileCommandTests
         Assert.Equal("31415.9", Gold(b.Path));
         var backup = Assert.Single(Directory.GetFiles(Path.Combine(b.Path, "backups")));
         using var old = SqlitePreferenceStore.Open(backup);
-        Assert.Equal("2", old.GetString("Player_Gold_World_1"));
+        Assert.Equal("2", old.GetString(SaveKeys.Gold(1)));
     }
 
     [Fact]

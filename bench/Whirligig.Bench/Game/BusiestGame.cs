@@ -126,8 +126,8 @@ public sealed class BusiestGame : IDisposable
     {
         for (int t = 0; t < Items.Length; t++)
         {
-            store.SetInt("level_1_" + t + "_isUnlock", 1);
-            store.SetInt("level_1_" + t + "_itemCount", Items[t]);
+            store.SetInt(SaveKeys.TurnUnlocked(1, t), 1);
+            store.SetInt(SaveKeys.ItemCount(1, t), Items[t]);
         }
         return store;
     }

@@ -1,3 +1,4 @@
+using ComponundWorld;
 using System.Globalization;
 using Whirligig.Engine;
 
@@ -18,7 +19,7 @@ public sealed class FiveWorldSave : IDisposable
         Store = SqlitePreferenceStore.Open(Path.Combine(folder, "whirligig.db"));
         if (!Store.IsPersistent) throw new InvalidOperationException("the store could not open its file in " + folder);
         var en = CultureInfo.GetCultureInfo("en-US");
-        Store.SetInt("world_UnlockWorldCount", 5);
+        Store.SetInt(SaveKeys.UnlockWorldCount, 5);
         for (int w = 1; w <= 5; w++)
         {
             Store.SetInt("IsUnlock_" + w, 1);

@@ -1,3 +1,4 @@
+using ComponundWorld;
 using System.Diagnostics;
 using Whirligig.Engine;
 
@@ -26,7 +27,7 @@ public sealed class SaveBackupStallFigure : IQuickFigure
         for (int i = 0; i < Backups; i++)
         {
             // a frame's changes wait to be written, as they do when the timer fires mid-play
-            save.Store.SetInt("AddItemCount_1", i);
+            save.Store.SetInt(SaveKeys.AddItemCount(1), i);
             watch.Restart();
             archive.StartBackup();
             watch.Stop();

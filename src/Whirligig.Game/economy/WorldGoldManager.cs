@@ -21,9 +21,8 @@ namespace PlayerInfo
         {
             Log("PlayerManager init");
             this.worldID = worldID;
-            var id = worldID.ToString(CultureInfo.InvariantCulture);
-            gold = new SaveDoubleData("Player_Gold_World_" + id, 0, EventEnum.GoldChange).Within(0, double.MaxValue);
-            diamond = new SaveIntData("Player_Diamond_World_" + id, 0, EventEnum.DiamondChange).Within(0, int.MaxValue);
+            gold = new SaveDoubleData(SaveKeys.Gold(worldID), 0, EventEnum.GoldChange).Within(0, double.MaxValue);
+            diamond = new SaveIntData(SaveKeys.Diamond(worldID), 0, EventEnum.DiamondChange).Within(0, int.MaxValue);
         }
 
         public double Gold => gold.Data;

@@ -47,7 +47,7 @@ public abstract class CompoundWorld<T> : LogClass where T : CompoundWorldInfo
     {
         Log("init");
         // at least world 1 to play; at most the worlds whose prices stay finite (and the boot can build)
-        UnlockWorldCount = new SaveIntData("world_UnlockWorldCount", 1)
+        UnlockWorldCount = new SaveIntData(SaveKeys.UnlockWorldCount, 1)
             .Within(1, WorldPricing.MaxWorldID(ConfigManager.GetConfig<WorldConfig>()?.ConfigInfo));
         int count = UnlockWorldCount.Data;
         for (int id = 1; id <= count; id++) CreateNewWorldInfo(id);

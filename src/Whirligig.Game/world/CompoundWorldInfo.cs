@@ -29,10 +29,10 @@ public abstract class CompoundWorldInfo : LogClass
         this.configInfo = configInfo ?? new WorldConfigInfo { WorldID = worldID };
         this.worldID = worldID;
         var id = worldID.ToString(CultureInfo.InvariantCulture);
-        isUnlock = new SaveBoolData("IsUnlock_" + id, worldID == 1);
-        addItemCount = new SaveIntData("AddItemCount_" + id, 1).Within(1, WorldPricing.MaxCounter);
-        complexCount = new SaveIntData("ComplexCount_" + id, 1).Within(1, WorldPricing.MaxCounter);
-        incomeRateCount = new SaveIntData("IncomeRateCount_" + id, 1).Within(1, WorldPricing.MaxCounter);
+        isUnlock = new SaveBoolData(SaveKeys.WorldUnlocked(worldID), worldID == 1);
+        addItemCount = new SaveIntData(SaveKeys.AddItemCount(worldID), 1).Within(1, WorldPricing.MaxCounter);
+        complexCount = new SaveIntData(SaveKeys.ComplexCount(worldID), 1).Within(1, WorldPricing.MaxCounter);
+        incomeRateCount = new SaveIntData(SaveKeys.IncomeRateCount(worldID), 1).Within(1, WorldPricing.MaxCounter);
         worldGold = new WorldGoldManager(worldID);
         if (configInfo == null) ErrLog("world " + id + " has no row of the world table: it has no turns");
         var row = this.configInfo;

@@ -30,9 +30,8 @@ public class LevelInfo : LogClass
         this.unlockCost = unlockCost;
         this.itemPrize = itemPrize;
         this.maxCount = maxCount == 0 ? NoCap : maxCount;
-        var prefix = "level_" + worldInfo.WorldID.ToString(CultureInfo.InvariantCulture) + "_" + turnID.ToString(CultureInfo.InvariantCulture);
-        isUnlock = new SaveBoolData(prefix + "_isUnlock", turnID <= 1);
-        itemCount = new SaveIntData(prefix + "_itemCount", turnID == 0 ? 1 : 0);
+        isUnlock = new SaveBoolData(SaveKeys.TurnUnlocked(worldInfo.WorldID, turnID), turnID <= 1);
+        itemCount = new SaveIntData(SaveKeys.ItemCount(worldInfo.WorldID, turnID), turnID == 0 ? 1 : 0);
     }
 
     public int TurnID => turnID;

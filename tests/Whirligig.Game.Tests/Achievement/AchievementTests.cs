@@ -115,7 +115,7 @@ public class AchievementTests
     public void Production_feeds_the_world_that_produces_and_not_another()
     {
         var store = new MemoryPreferenceStore();
-        store.SetInt("world_UnlockWorldCount", 2);
+        store.SetInt(SaveKeys.UnlockWorldCount, 2);
         for (int w = 1; w <= 2; w++)
             for (int t = 0; t <= 1; t++)
             {

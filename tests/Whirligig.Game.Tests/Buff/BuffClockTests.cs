@@ -151,7 +151,7 @@ public class BuffClockTests
     {
         var store = new MemoryPreferenceStore();
         // no rider producing, so the offline heartbeat does not keep the last-seen time either
-        store.SetInt("level_1_0_itemCount", 0);
+        store.SetInt(SaveKeys.ItemCount(1, 0), 0);
         using var game = WorldGame.Start(store: store, clock: Noon);
         game.StepSeconds(10);
 

@@ -21,8 +21,8 @@ public class BusiestWorldTests
         var store = new MemoryPreferenceStore();
         for (int t = 0; t <= 7; t++)
         {
-            store.SetInt("level_1_" + t + "_isUnlock", 1);
-            store.SetInt("level_1_" + t + "_itemCount", 3);
+            store.SetInt(SaveKeys.TurnUnlocked(1, t), 1);
+            store.SetInt(SaveKeys.ItemCount(1, t), 3);
         }
         using var game = TestGame.Boot(new HeadlessOptions { Store = store });
         game.RunToBattle();

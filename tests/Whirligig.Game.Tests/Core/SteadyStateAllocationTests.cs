@@ -18,13 +18,13 @@ public class SteadyStateAllocationTests
         EventManager.Instance.RegisterEvent(EventEnum.FlyReward, () => ticks++);
         TimerManager.Instance.CreateTimer(0.5f, () => ticks++, TimerType.Loop);
         TimerManager.Instance.CreateTimer(2f, () => ticks++, TimerType.Loop, "k", false);
-        var counter = new SaveIntData("AddItemCount_1", 1);
+        var counter = new SaveIntData(SaveKeys.AddItemCount(1), 1);
         var flag = new SaveBoolData("isSound", true);
         game.Step();
 
         void Frame(int i)
         {
-            EventManager.Instance.EmitEvent(EventEnum.GoldChange, "Player_Gold_World_1", 1.0, 2.0);
+            EventManager.Instance.EmitEvent(EventEnum.GoldChange, SaveKeys.Gold(1), 1.0, 2.0);
             EventManager.Instance.EmitEvent(EventEnum.TouchStart, new Vector3(i, 0f, 0f));
             EventManager.Instance.EmitEvent(EventEnum.FlyReward);
             EventManager.Instance.EmitEvent(EventEnum.NextScene);

@@ -195,7 +195,7 @@ public class CurrencyTests
         Assert.Equal(3, Connector.Instance.Diamond());
         Assert.True(Connector.Instance.CheckEnoughCount(PrizeType.Gold, 10, false));
         Assert.Equal(0, game.World.worldGold.Gold);
-        Assert.Equal("Player_Gold_World_0", player.goldManager!.gold.saveKey);
+        Assert.Equal(SaveKeys.Gold(0), player.goldManager!.gold.saveKey);
         // the world manager's own functions stay as they were
         Assert.Equal(1, Connector.Instance.CurrentWorldID());
     }

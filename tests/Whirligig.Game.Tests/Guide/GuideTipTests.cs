@@ -23,7 +23,7 @@ public class GuideTipTests
     private static IPreferenceStore AllRingsOpen()
     {
         var store = new MemoryPreferenceStore();
-        for (int t = 0; t <= 7; t++) store.SetInt("level_1_" + t + "_isUnlock", 1);
+        for (int t = 0; t <= 7; t++) store.SetInt(SaveKeys.TurnUnlocked(1, t), 1);
         return store;
     }
 

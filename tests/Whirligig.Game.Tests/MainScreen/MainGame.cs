@@ -33,11 +33,11 @@ public sealed class MainGame : IDisposable
     public static MainGame Start(double gold = 0, int[]? riders = null, int topTurn = 1, HeadlessOptions? options = null)
     {
         var store = new MemoryPreferenceStore();
-        store.SetString("Player_Gold_World_1", gold.ToString(CultureInfo.GetCultureInfo("en-US")));
+        store.SetString(SaveKeys.Gold(1), gold.ToString(CultureInfo.GetCultureInfo("en-US")));
         for (int t = 0; t <= 7; t++)
         {
-            store.SetInt("level_1_" + t + "_isUnlock", t <= topTurn ? 1 : 0);
-            store.SetInt("level_1_" + t + "_itemCount", riders != null && t < riders.Length ? riders[t] : 0);
+            store.SetInt(SaveKeys.TurnUnlocked(1, t), t <= topTurn ? 1 : 0);
+            store.SetInt(SaveKeys.ItemCount(1, t), riders != null && t < riders.Length ? riders[t] : 0);
         }
         options ??= new HeadlessOptions();
         options.Store = store;

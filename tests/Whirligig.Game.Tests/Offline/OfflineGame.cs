@@ -20,7 +20,7 @@ internal static class OfflineGame
         store ??= new MemoryPreferenceStore();
         if (awaySeconds is double away) SeedLastSeen(store, Start.AddSeconds(-away).Ticks);
         // a fresh world seats one rider of its own; none when the test wants no production
-        if (!producing) store.SetInt("level_1_0_itemCount", 0);
+        if (!producing) store.SetInt(SaveKeys.ItemCount(1, 0), 0);
         var game = TestGame.Boot(new HeadlessOptions { Store = store, ClockStart = Start });
         game.RunToBattle();
         return game;

@@ -35,11 +35,11 @@ public class BadSavedValueTests
     public void Gold_that_is_no_finite_amount_or_below_0_reads_as_the_nearest_amount_the_game_can_hold(string stored, double expected)
     {
         var store = new MemoryPreferenceStore();
-        store.SetString("Player_Gold_World_1", stored);
+        store.SetString(SaveKeys.Gold(1), stored);
         using var game = Boot(store);
 
         Assert.Equal(expected, Connector.Instance.Gold());
-        OneErrorNaming(game, "Player_Gold_World_1");
+        OneErrorNaming(game, SaveKeys.Gold(1));
 
         // the gold is usable again: production adds to it and a purchase can be afforded
         game.Host.StepSeconds(7);
@@ -86,8 +86,8 @@ public class BadSavedValueTests
     public void Item_counts_near_the_integer_limit_no_longer_pour_out_gold()
     {
         var store = new MemoryPreferenceStore();
-        store.SetInt("level_1_0_itemCount", int.MaxValue - 1);
-        store.SetInt("IncomeRateCount_1", int.MaxValue - 1);
+        store.SetInt(SaveKeys.ItemCount(1, 0), int.MaxValue - 1);
+        store.SetInt(SaveKeys.IncomeRateCount(1), int.MaxValue - 1);
         using var game = Boot(store);
 
         game.Host.StepSeconds(30);
@@ -101,14 +101,14 @@ public class BadSavedValueTests
     public void A_world_count_at_the_integer_limit_boots_to_the_worlds_whose_prices_stay_finite()
     {
         var store = new MemoryPreferenceStore();
-        store.SetInt("world_UnlockWorldCount", int.MaxValue);
+        store.SetInt(SaveKeys.UnlockWorldCount, int.MaxValue);
         using var game = Boot(store);
 
         int most = WorldPricing.MaxWorldID(ConfigManager.GetConfig<WorldConfig>()!.ConfigInfo);
         Assert.Equal(most, WorldManager.Instance.UnlockedWorldCount);
         Assert.Equal(most, WorldManager.Instance.CurrentWorldInfo!.WorldID);
         Assert.True(double.IsFinite(WorldManager.Instance.CurrentWorldInfo.UnlockCost));
-        Assert.Contains("world_UnlockWorldCount, 2147483647, is outside 1 to " + most, OneErrorNaming(game, "world_UnlockWorldCount"));
+        Assert.Contains("world_UnlockWorldCount, 2147483647, is outside 1 to " + most, OneErrorNaming(game, SaveKeys.UnlockWorldCount));
     }
 
     [Theory]
@@ -166,14 +166,14 @@ public class BadSavedValueTests
     public void A_value_in_range_logs_nothing_and_a_clamped_one_is_written_only_when_it_changes()
     {
         var store = new MemoryPreferenceStore();
-        store.SetString("Player_Gold_World_1", "NaN");
+        store.SetString(SaveKeys.Gold(1), "NaN");
         using var game = Boot(store);
         game.Step(3);
-        Assert.Equal("NaN", store.GetString("Player_Gold_World_1"));
+        Assert.Equal("NaN", store.GetString(SaveKeys.Gold(1)));
 
         Connector.Instance.AddGold(40);
         game.Step();
 
-        Assert.Equal("40", store.GetString("Player_Gold_World_1"));
+        Assert.Equal("40", store.GetString(SaveKeys.Gold(1)));
     }
 }

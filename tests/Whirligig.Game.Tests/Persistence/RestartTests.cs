@@ -16,23 +16,23 @@ public class RestartTests
         using (var store = SqlitePreferenceStore.Open(path))
         using (var game = TestGame.BootToBattle(new HeadlessOptions { Store = store }))
         {
-            new SaveDoubleData("Player_Gold_World_1", 0).SetValue(123456789.123456789);
+            new SaveDoubleData(SaveKeys.Gold(1), 0).SetValue(123456789.123456789);
             new SaveLongData("SaveLastLoginTime", 0).SetValue(638000000000000001L);
             new SaveBoolData("isSound", true).SetValue(false);
-            new SaveIntData("world_UnlockWorldCount", 1).SetValue(3);
-            var untouched = new SaveIntData("AddItemCount_1", 1);
+            new SaveIntData(SaveKeys.UnlockWorldCount, 1).SetValue(3);
+            var untouched = new SaveIntData(SaveKeys.AddItemCount(1), 1);
             game.Step();
         }
 
         using (var store = SqlitePreferenceStore.Open(path))
         using (var game = TestGame.BootToBattle(new HeadlessOptions { Store = store }))
         {
-            Assert.Equal("123456789.123457", store.GetString("Player_Gold_World_1"));
-            Assert.Equal(123456789.123457, new SaveDoubleData("Player_Gold_World_1", 0).Data);
+            Assert.Equal("123456789.123457", store.GetString(SaveKeys.Gold(1)));
+            Assert.Equal(123456789.123457, new SaveDoubleData(SaveKeys.Gold(1), 0).Data);
             Assert.Equal(638000000000000001L, new SaveLongData("SaveLastLoginTime", 0).Data);
             Assert.False(new SaveBoolData("isSound", true).Data);
-            Assert.Equal(3, new SaveIntData("world_UnlockWorldCount", 1).Data);
-            Assert.False(store.HasKey("AddItemCount_1"));
+            Assert.Equal(3, new SaveIntData(SaveKeys.UnlockWorldCount, 1).Data);
+            Assert.False(store.HasKey(SaveKeys.AddItemCount(1)));
             Assert.Empty(game.Logs.Errors);
         }
     }
@@ -47,11 +47,11 @@ public class RestartTests
         using (var game = TestGame.BootToBattle(new HeadlessOptions { Store = store }))
         {
             game.Step();
-            new SaveIntData("world_UnlockWorldCount", 1).SetValue(2);
+            new SaveIntData(SaveKeys.UnlockWorldCount, 1).SetValue(2);
             // no frame runs: the quit must flush it
         }
 
         using (var store = SqlitePreferenceStore.Open(path))
-            Assert.Equal(2, store.GetInt("world_UnlockWorldCount"));
+            Assert.Equal(2, store.GetInt(SaveKeys.UnlockWorldCount));
     }
 }

@@ -25,8 +25,8 @@ public class SaveBackupTests
     private static void SetProgress(double gold, int worlds, int topTurn)
     {
         WorldManager.Instance.CurrentWorldInfo!.worldGold.AddGold(gold - WorldManager.Instance.CurrentWorldInfo.worldGold.Gold);
-        new SaveIntData("world_UnlockWorldCount", 1).SetValue(worlds);
-        for (int t = 2; t <= topTurn; t++) new SaveBoolData("level_1_" + t + "_isUnlock", false).SetValue(true);
+        new SaveIntData(SaveKeys.UnlockWorldCount, 1).SetValue(worlds);
+        for (int t = 2; t <= topTurn; t++) new SaveBoolData(SaveKeys.TurnUnlocked(1, t), false).SetValue(true);
     }
 
     [Fact]
@@ -141,8 +141,8 @@ public class SaveBackupTests
         // the fresh folder's own save, before the import, is one of its backups
         Assert.NotEmpty(SaveBackups.List(fresh));
         using var reopened = SqlitePreferenceStore.Open(fresh);
-        Assert.Equal("98765.4321", reopened.GetString("Player_Gold_World_1"));
-        Assert.Equal(3, reopened.GetInt("world_UnlockWorldCount"));
+        Assert.Equal("98765.4321", reopened.GetString(SaveKeys.Gold(1)));
+        Assert.Equal(3, reopened.GetInt(SaveKeys.UnlockWorldCount));
     }
 
     [Theory]
@@ -179,7 +179,7 @@ public class SaveBackupTests
             game.Step(3);
             Assert.Equal(0, game.Host.Restarts);
             Assert.Equal(4242, WorldManager.Instance.CurrentWorldInfo!.worldGold.Gold);
-            Assert.Equal("4242", store.GetString("Player_Gold_World_1"));
+            Assert.Equal("4242", store.GetString(SaveKeys.Gold(1)));
             Assert.Equal(backups, SaveBackups.List(save).Count);
         });
     }

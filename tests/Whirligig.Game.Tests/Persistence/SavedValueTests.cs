@@ -37,7 +37,7 @@ public class SavedValueTests
     {
         var store = new CountingStore();
         using var game = Booted(store);
-        var gold = new SaveDoubleData("Player_Gold_World_9", 10, EventEnum.GoldChange);
+        var gold = new SaveDoubleData(SaveKeys.Gold(9), 10, EventEnum.GoldChange);
         var heard = new List<string>();
         EventManager.Instance.RegisterEvent<string, double, double>(EventEnum.GoldChange, (key, before, after) => heard.Add(key + " " + before + "->" + after));
         store.ClearCounts();
@@ -47,11 +47,11 @@ public class SavedValueTests
         game.Step();
 
         Assert.Equal(new[] { "Player_Gold_World_9 10->25", "Player_Gold_World_9 25->10" }, heard);
-        Assert.Equal(1, store.WritesOf("Player_Gold_World_9"));
-        Assert.Equal("10", store.GetString("Player_Gold_World_9"));
+        Assert.Equal(1, store.WritesOf(SaveKeys.Gold(9)));
+        Assert.Equal("10", store.GetString(SaveKeys.Gold(9)));
         Assert.Equal(1, store.SaveCalls);
         game.Step(5);
-        Assert.Equal(1, store.WritesOf("Player_Gold_World_9"));
+        Assert.Equal(1, store.WritesOf(SaveKeys.Gold(9)));
         Assert.Equal(1, store.SaveCalls);
     }
 
@@ -59,7 +59,7 @@ public class SavedValueTests
     public void Setting_the_current_value_raises_no_event()
     {
         using var game = TestGame.Bare();
-        var diamonds = new SaveIntData("Player_Diamond_World_1", 0, EventEnum.DiamondChange);
+        var diamonds = new SaveIntData(SaveKeys.Diamond(1), 0, EventEnum.DiamondChange);
         int events = 0;
         EventManager.Instance.RegisterEvent<string, int, int>(EventEnum.DiamondChange, (_, _, _) => events++);
 
@@ -115,7 +115,7 @@ public class SavedValueTests
         using var folder = new TempFolder();
         using var file = onDisk ? SqlitePreferenceStore.Open(folder.File("prefs.db")) : null;
         using var game = TestGame.Bare(new HeadlessOptions { Store = file });
-        var gold = new SaveDoubleData("Player_Gold_World_1", 0, EventEnum.GoldChange);
+        var gold = new SaveDoubleData(SaveKeys.Gold(1), 0, EventEnum.GoldChange);
         var time = new SaveLongData("SaveLastLoginTime", 0);
         void Frame(int i)
         {
@@ -131,9 +131,9 @@ public class SavedValueTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
-        Assert.Equal(SaveDoubleData.Format(gold.Data), game.Store.GetString("Player_Gold_World_1"));
+        Assert.Equal(SaveDoubleData.Format(gold.Data), game.Store.GetString(SaveKeys.Gold(1)));
         Assert.Equal("639000000000001050", game.Store.GetString("SaveLastLoginTime"));
-        Assert.Equal(gold.Data.ToString("G15", System.Globalization.CultureInfo.GetCultureInfo("en-US")), game.Store.GetString("Player_Gold_World_1"));
+        Assert.Equal(gold.Data.ToString("G15", System.Globalization.CultureInfo.GetCultureInfo("en-US")), game.Store.GetString(SaveKeys.Gold(1)));
     }
 
     [Theory]
@@ -234,8 +234,8 @@ public class SavedValueTests
     {
         var store = new CountingStore();
         using var game = Booted(store);
-        var count = new SaveIntData("AddItemCount_1", 1);
-        var gold = new SaveDoubleData("Player_Gold_World_1", 0, EventEnum.GoldChange);
+        var count = new SaveIntData(SaveKeys.AddItemCount(1), 1);
+        var gold = new SaveDoubleData(SaveKeys.Gold(1), 0, EventEnum.GoldChange);
         int events = 0;
         EventManager.Instance.RegisterEvent<string, double, double>(EventEnum.GoldChange, (_, _, _) => events++);
         count.SetValue(4);
@@ -250,8 +250,8 @@ public class SavedValueTests
 
         Assert.Equal(1, count.Data);
         Assert.Equal(0, gold.Data);
-        Assert.False(store.HasKey("AddItemCount_1"));
-        Assert.False(store.HasKey("Player_Gold_World_1"));
+        Assert.False(store.HasKey(SaveKeys.AddItemCount(1)));
+        Assert.False(store.HasKey(SaveKeys.Gold(1)));
         Assert.False(store.HasKey("someone_elses_key"));
         Assert.Equal(0, store.TotalWrites);
         Assert.Equal(0, events);

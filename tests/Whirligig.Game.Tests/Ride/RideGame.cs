@@ -57,8 +57,8 @@ public sealed class RideGame : IDisposable
     {
         for (int t = 0; t <= 7; t++)
         {
-            store.SetInt("level_1_" + t + "_isUnlock", t <= topTurn ? 1 : 0);
-            store.SetInt("level_1_" + t + "_itemCount", t < items.Length ? items[t] : 0);
+            store.SetInt(SaveKeys.TurnUnlocked(1, t), t <= topTurn ? 1 : 0);
+            store.SetInt(SaveKeys.ItemCount(1, t), t < items.Length ? items[t] : 0);
         }
     }
 

@@ -75,7 +75,7 @@ public class GameSoundTests
     public void With_sound_off_no_effect_plays_and_the_settings_set_loudness_and_music_across_a_restart()
     {
         var store = new MemoryPreferenceStore();
-        store.SetString("Player_Gold_World_1", "1000");
+        store.SetString(SaveKeys.Gold(1), "1000");
         using (var game = TestGame.BootToBattle(new HeadlessOptions { Store = store }))
         {
             var audio = game.Host.Audio;

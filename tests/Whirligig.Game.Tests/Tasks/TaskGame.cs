@@ -52,9 +52,9 @@ public sealed class TaskGame : IDisposable
         int[]? riders = null, double? itemPrize = null, HeadlessOptions? options = null, bool panel = true)
     {
         store ??= new MemoryPreferenceStore();
-        if (gold.HasValue) store.SetString("Player_Gold_World_1", gold.Value.ToString(CultureInfo.InvariantCulture));
+        if (gold.HasValue) store.SetString(SaveKeys.Gold(1), gold.Value.ToString(CultureInfo.InvariantCulture));
         if (riders != null)
-            for (int t = 0; t < riders.Length; t++) store.SetInt("level_1_" + t + "_itemCount", riders[t]);
+            for (int t = 0; t < riders.Length; t++) store.SetInt(SaveKeys.ItemCount(1, t), riders[t]);
         TempFolder? content = null;
         string? root = null;
         if (taskTable != null || itemPrize.HasValue)

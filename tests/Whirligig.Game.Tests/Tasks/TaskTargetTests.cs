@@ -62,7 +62,7 @@ public class TaskTargetTests
         Assert.Equal("600", game.Store.GetString("Task_1_EndValue"));
 
         // worked out once: a restart with other income keeps it
-        game.Store.SetInt("level_1_0_itemCount", 5);
+        game.Store.SetInt(SaveKeys.ItemCount(1, 0), 5);
         game = game.Restart();
         using (game)
         {

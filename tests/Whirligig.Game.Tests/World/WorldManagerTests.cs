@@ -33,7 +33,7 @@ public class WorldManagerTests
     [Fact]
     public void Five_unlocked_worlds_are_made_in_order_share_three_scenes_and_the_highest_is_current()
     {
-        using var game = WorldGame.Start(store: Store(("world_UnlockWorldCount", 5)));
+        using var game = WorldGame.Start(store: Store((SaveKeys.UnlockWorldCount, 5)));
 
         Assert.Equal(new[] { 1, 2, 3, 4, 5 }, game.Manager.dict.Keys);
         Assert.Equal(new[] { 1, 2, 3, 1, 2 }, game.Manager.dict.Values.Select(w => w.prefabWorldID));
@@ -45,7 +45,7 @@ public class WorldManagerTests
     [Fact]
     public void A_made_world_is_unlocked_whatever_its_stored_flag()
     {
-        using var game = WorldGame.Start(store: Store(("world_UnlockWorldCount", 3), ("IsUnlock_3", 0)));
+        using var game = WorldGame.Start(store: Store((SaveKeys.UnlockWorldCount, 3), (SaveKeys.WorldUnlocked(3), 0)));
 
         Assert.True(game.Manager.GetWorldInfoByID(3)!.IsUnlock);
         Assert.Equal(1, game.World.GetLevelItemCount(0));
@@ -54,7 +54,7 @@ public class WorldManagerTests
     [Fact]
     public void A_stored_count_below_1_still_makes_world_1()
     {
-        using var game = WorldGame.Start(store: Store(("world_UnlockWorldCount", 0)));
+        using var game = WorldGame.Start(store: Store((SaveKeys.UnlockWorldCount, 0)));
 
         Assert.Equal(1, game.World.WorldID);
         Assert.Equal(new[] { "[ComponundWorld.SaveIntData]:the stored value of world_UnlockWorldCount, 0, is outside 1 to 10000; 1 is used" }, game.Logs.Errors);
@@ -63,7 +63,7 @@ public class WorldManagerTests
     [Fact]
     public void Balances_of_different_worlds_are_independent()
     {
-        using var game = WorldGame.Start(WorldGame.PlainRow, Store(("world_UnlockWorldCount", 2)));
+        using var game = WorldGame.Start(WorldGame.PlainRow, Store((SaveKeys.UnlockWorldCount, 2)));
 
         Connector.Instance.AddGold(50);
         Connector.Instance.AddDiamond(3);
@@ -71,16 +71,16 @@ public class WorldManagerTests
 
         Assert.Equal(50, game.Manager.GetWorldInfoByID(2)!.worldGold.Gold);
         Assert.Equal(0, game.Manager.GetWorldInfoByID(1)!.worldGold.Gold);
-        Assert.Equal("50", game.Game.Store.GetString("Player_Gold_World_2", ""));
-        Assert.False(game.Game.Store.HasKey("Player_Gold_World_1"));
-        Assert.Equal(3, game.Game.Store.GetInt("Player_Diamond_World_2", 0));
+        Assert.Equal("50", game.Game.Store.GetString(SaveKeys.Gold(2), ""));
+        Assert.False(game.Game.Store.HasKey(SaveKeys.Gold(1)));
+        Assert.Equal(3, game.Game.Store.GetInt(SaveKeys.Diamond(2), 0));
         Assert.Equal(50, Connector.Instance.Gold());
     }
 
     [Fact]
     public void Unlocking_world_3_from_world_2_at_Cost_1000_needs_4000_and_switches_a_tenth_of_a_second_later()
     {
-        using var game = WorldGame.Start(WorldGame.PlainRow, Store(("world_UnlockWorldCount", 2)));
+        using var game = WorldGame.Start(WorldGame.PlainRow, Store((SaveKeys.UnlockWorldCount, 2)));
         var world2 = game.World;
         world2.worldGold.AddGold(3999);
         var bus = new BusRecorder(() => "current " + WorldManager.Instance.CurrentWorldInfo!.WorldID);
@@ -111,13 +111,13 @@ public class WorldManagerTests
         Assert.Equal(3, Connector.Instance.CurrentWorldID());
 
         game.Step();
-        Assert.Equal(3, game.Game.Store.GetInt("world_UnlockWorldCount", 0));
+        Assert.Equal(3, game.Game.Store.GetInt(SaveKeys.UnlockWorldCount, 0));
     }
 
     [Fact]
     public void The_next_world_is_bought_only_once()
     {
-        using var game = WorldGame.Start(WorldGame.PlainRow, Store(("world_UnlockWorldCount", 2)));
+        using var game = WorldGame.Start(WorldGame.PlainRow, Store((SaveKeys.UnlockWorldCount, 2)));
         game.Manager.ShowLastWorld();
         game.StepSeconds(0.2f);
         Assert.Equal(1, game.World.WorldID);
@@ -132,7 +132,7 @@ public class WorldManagerTests
     [Fact]
     public void Switching_goes_to_unlocked_neighbours_only()
     {
-        using var game = WorldGame.Start(WorldGame.PlainRow, Store(("world_UnlockWorldCount", 3)));
+        using var game = WorldGame.Start(WorldGame.PlainRow, Store((SaveKeys.UnlockWorldCount, 3)));
         var bus = new BusRecorder();
 
         game.Manager.ShowNextWorld();
@@ -160,7 +160,7 @@ public class WorldManagerTests
     [Fact]
     public void Connector_acts_on_whichever_world_is_current()
     {
-        using var game = WorldGame.Start(WorldGame.PlainRow, Store(("world_UnlockWorldCount", 2)));
+        using var game = WorldGame.Start(WorldGame.PlainRow, Store((SaveKeys.UnlockWorldCount, 2)));
         var connector = Connector.Instance;
         connector.AddPrize(PrizeType.Gold, 70);
         game.Manager.ShowLastWorld();

@@ -40,7 +40,7 @@ public class WorldRulesTests
     [Fact]
     public void World_3_scales_every_price()
     {
-        using var game = WorldGame.Start(store: Store(("world_UnlockWorldCount", 3)));
+        using var game = WorldGame.Start(store: Store((SaveKeys.UnlockWorldCount, 3)));
         var world = game.World;
         var row = PacingTests.AuthoredRow();
 
@@ -56,7 +56,7 @@ public class WorldRulesTests
     [Fact]
     public void The_current_turn_is_the_highest_unlocked_one_even_past_a_gap()
     {
-        using var game = WorldGame.Start(WorldGame.PlainRow, Store(("level_1_3_isUnlock", 1)));
+        using var game = WorldGame.Start(WorldGame.PlainRow, Store((SaveKeys.TurnUnlocked(1, 3), 1)));
 
         Assert.False(game.World.GetTurnInfoByTurnID(2)!.IsUnlock);
         Assert.Equal(3, game.World.CurrentTurnID);
@@ -68,7 +68,7 @@ public class WorldRulesTests
     public void The_lowest_eligible_turn_merges_first_into_the_next()
     {
         using var game = WorldGame.Start(WorldGame.PlainRow, Store(
-            ("level_1_0_itemCount", 5), ("level_1_1_itemCount", 3), ("level_1_2_isUnlock", 1)));
+            (SaveKeys.ItemCount(1, 0), 5), (SaveKeys.ItemCount(1, 1), 3), (SaveKeys.TurnUnlocked(1, 2), 1)));
         var world = game.World;
         var bus = new BusRecorder();
 
@@ -86,13 +86,13 @@ public class WorldRulesTests
     [Fact]
     public void A_turn_whose_next_turn_is_locked_and_the_last_turn_never_merge()
     {
-        using var game = WorldGame.Start(WorldGame.PlainRow, Store(("level_1_1_itemCount", 3), ("level_1_0_itemCount", 0)));
+        using var game = WorldGame.Start(WorldGame.PlainRow, Store((SaveKeys.ItemCount(1, 1), 3), (SaveKeys.ItemCount(1, 0), 0)));
         Assert.Equal(-1, game.World.CheckCanComplex());
 
         using var full = WorldGame.Start(WorldGame.PlainRow, Store(
-            ("level_1_0_itemCount", 0), ("level_1_7_itemCount", 3),
-            ("level_1_2_isUnlock", 1), ("level_1_3_isUnlock", 1), ("level_1_4_isUnlock", 1),
-            ("level_1_5_isUnlock", 1), ("level_1_6_isUnlock", 1), ("level_1_7_isUnlock", 1)));
+            (SaveKeys.ItemCount(1, 0), 0), (SaveKeys.ItemCount(1, 7), 3),
+            (SaveKeys.TurnUnlocked(1, 2), 1), (SaveKeys.TurnUnlocked(1, 3), 1), (SaveKeys.TurnUnlocked(1, 4), 1),
+            (SaveKeys.TurnUnlocked(1, 5), 1), (SaveKeys.TurnUnlocked(1, 6), 1), (SaveKeys.TurnUnlocked(1, 7), 1)));
         var world = full.World;
         Assert.Equal(-1, world.CheckCanComplex());
         Assert.False(world.ComplexBattery(true));
@@ -105,7 +105,7 @@ public class WorldRulesTests
     public void A_cap_of_0_means_no_cap()
     {
         var table = WorldGame.Row(new double[] { 0, 0, 100 }, new double[] { 1, 2, 4 }, new[] { 5, 0, 5 }, 1000);
-        using var game = WorldGame.Start(table, Store(("level_1_0_itemCount", 500)));
+        using var game = WorldGame.Start(table, Store((SaveKeys.ItemCount(1, 0), 500)));
 
         Assert.Equal(LevelInfo.NoCap, game.World.GetMaxCountByTurnID(1));
         Assert.Equal(5, game.World.GetMaxCountByTurnID(2));
@@ -117,7 +117,7 @@ public class WorldRulesTests
     public void At_the_cap_items_are_refused_free_or_paid_without_touching_the_item_counter()
     {
         var table = WorldGame.Row(new double[] { 0, 0, 100 }, new double[] { 1, 2, 4 }, new[] { 9, 3, 9 }, 1000);
-        using var game = WorldGame.Start(table, Store(("level_1_0_itemCount", 2), ("level_1_1_itemCount", 1)));
+        using var game = WorldGame.Start(table, Store((SaveKeys.ItemCount(1, 0), 2), (SaveKeys.ItemCount(1, 1), 1)));
         var world = game.World;
         GiveGold(world, 1000);
         var bus = new BusRecorder();
@@ -137,7 +137,7 @@ public class WorldRulesTests
     [Fact]
     public void Each_action_raises_its_events_after_every_persisted_value_changed()
     {
-        using var game = WorldGame.Start(WorldGame.PlainRow, Store(("level_1_0_itemCount", 2)));
+        using var game = WorldGame.Start(WorldGame.PlainRow, Store((SaveKeys.ItemCount(1, 0), 2)));
         var world = game.World;
         GiveGold(world, 1000);
         var bus = new BusRecorder(() =>
@@ -171,7 +171,7 @@ public class WorldRulesTests
     [Fact]
     public void Short_of_gold_nothing_changes_and_the_quiet_actions_log_their_shortage()
     {
-        using var game = WorldGame.Start(WorldGame.PlainRow, Store(("level_1_0_itemCount", 3)));
+        using var game = WorldGame.Start(WorldGame.PlainRow, Store((SaveKeys.ItemCount(1, 0), 3)));
         var world = game.World;
         var bus = new BusRecorder();
 
@@ -191,7 +191,7 @@ public class WorldRulesTests
     public void With_every_turn_open_there_is_no_next_turn()
     {
         var store = Store();
-        for (int t = 2; t < 8; t++) store.SetInt("level_1_" + t + "_isUnlock", 1);
+        for (int t = 2; t < 8; t++) store.SetInt(SaveKeys.TurnUnlocked(1, t), 1);
         using var game = WorldGame.Start(WorldGame.PlainRow, store);
         var bus = new BusRecorder();
 
@@ -227,7 +227,7 @@ public class WorldRulesTests
     public void The_production_figure_counts_every_item_once_without_Boost()
     {
         var table = WorldGame.Row(new double[] { 0, 0, 100 }, new double[] { 1, 20, 80 }, new[] { 10, 10, 10 }, 1000);
-        using var game = WorldGame.Start(table, Store(("world_UnlockWorldCount", 2), ("level_2_0_itemCount", 2)));
+        using var game = WorldGame.Start(table, Store((SaveKeys.UnlockWorldCount, 2), (SaveKeys.ItemCount(2, 0), 2)));
 
         Assert.Equal(2, game.World.WorldID);
         Assert.Equal(4, game.Manager.ProduceSpeedSec());
@@ -269,7 +269,7 @@ public class WorldRulesTests
             Assert.Equal(2, world.CurrentTurnID);
             Assert.Equal(2, world.incomeRateCount.Data);
             Assert.Equal(380, world.worldGold.Gold, 6);
-            Assert.Equal("380", store.GetString("Player_Gold_World_1", ""));
+            Assert.Equal("380", store.GetString(SaveKeys.Gold(1), ""));
         }
     }
 }
