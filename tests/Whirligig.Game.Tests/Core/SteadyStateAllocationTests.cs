@@ -20,11 +20,12 @@ public class SteadyStateAllocationTests
         TimerManager.Instance.CreateTimer(2f, () => ticks++, TimerType.Loop, "k", false);
         var counter = new SaveIntData(SaveKeys.AddItemCount(1), 1);
         var flag = new SaveBoolData("isSound", true);
+        var goldKey = SaveKeys.Gold(1);
         game.Step();
 
         void Frame(int i)
         {
-            EventManager.Instance.EmitEvent(EventEnum.GoldChange, SaveKeys.Gold(1), 1.0, 2.0);
+            EventManager.Instance.EmitEvent(EventEnum.GoldChange, goldKey, 1.0, 2.0);
             EventManager.Instance.EmitEvent(EventEnum.TouchStart, new Vector3(i, 0f, 0f));
             EventManager.Instance.EmitEvent(EventEnum.FlyReward);
             EventManager.Instance.EmitEvent(EventEnum.NextScene);

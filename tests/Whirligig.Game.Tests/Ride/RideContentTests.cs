@@ -16,6 +16,8 @@ public class RideContentTests
         using var game = TestGame.BootToBattle();
         var row = ConfigManager.GetConfig<WorldConfig>()!.ConfigInfo!;
         var prefab = ConfigManager.GetConfig<WorldConfigPrefab>()!.GetConfigInfoByKey(scene)!.WorldPrefab!;
+        // a scene not shown yet may still be waiting for a spare frame to build its stages
+        Whirligig.Engine.DeferredTemplates.Finish(prefab);
         var world = prefab.GetComponent<WorldComponent>()!;
         Assert.Equal(scene, world.PrefabWorldID);
         Assert.NotNull(world.SkyMaterial);
