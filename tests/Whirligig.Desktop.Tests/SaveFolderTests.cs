@@ -9,7 +9,7 @@ public class SaveFolderTests
     private static string[] Listing(string dir) => Directory.GetFiles(dir).Select(Path.GetFileName).OrderBy(n => n, StringComparer.Ordinal).ToArray()!;
 
     /// <summary>A first game left running on the folder until it has opened its save.</summary>
-    private static Process FirstGame(TempDir dir)
+    private static Process FirstGame(TempFolder dir)
     {
         var first = DesktopProcess.StartWithoutDisplay("--headless", "--seconds", "1000000", "--data-dir", dir.Path);
         var waited = Stopwatch.StartNew();
@@ -25,7 +25,7 @@ public class SaveFolderTests
     [Fact]
     public void A_second_game_on_the_same_save_says_so_touches_nothing_and_exits_non_zero_and_a_killed_game_blocks_nothing()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         using var first = FirstGame(dir);
         try
         {
@@ -60,7 +60,7 @@ public class SaveFolderTests
     {
         var why = DesktopProcess.WhyNoWindow();
         Skip.If(why != null, why);
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         using var first = FirstGame(dir);
         try
         {
@@ -90,7 +90,7 @@ public class SaveFolderTests
     [Fact]
     public void A_damaged_save_is_logged_on_the_console_with_the_kept_file_stamped_with_the_real_time()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         File.WriteAllText(dir.File("whirligig.db"), "this is no save");
         var before = DateTime.Now.AddSeconds(-2);
 
@@ -108,7 +108,7 @@ public class SaveFolderTests
     [Fact]
     public void A_data_dir_that_is_a_file_is_one_line_and_exit_1()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         File.WriteAllText(dir.File("not-a-folder"), "x");
 
         var run = DesktopProcess.RunWithoutDisplay("--headless", "--frames", "10", "--data-dir", dir.File("not-a-folder"));
@@ -125,7 +125,7 @@ public class SaveFolderTests
     {
         // /sys takes no new files, whoever asks
         Skip.IfNot(Directory.Exists("/sys") && !CanWrite("/sys"), "no folder here that refuses every writer");
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var report = dir.File("r.json");
 
         var run = DesktopProcess.RunWithoutDisplay("--headless", "--seconds", "10", "--data-dir", "/sys", "--report", report);
@@ -139,8 +139,8 @@ public class SaveFolderTests
     [Fact]
     public void A_headless_run_stopped_by_a_configuration_it_cannot_read_exits_1_with_the_error()
     {
-        using var dir = new TempDir();
-        using var copy = new TempDir();
+        using var dir = new TempFolder();
+        using var copy = new TempFolder();
 
         var run = DesktopProcess.RunCopyWithoutDisplay(copy.Path,
             content => File.WriteAllText(Path.Combine(content, "Config", "LanguageConfig.json"), "{ \"tableList\": [ { \"key\": \"Max\" \"en\": \"Max\" } ] }"),
@@ -154,13 +154,13 @@ public class SaveFolderTests
     [Fact]
     public void Debug_taps_work_headless_and_the_pulses_of_a_long_run_are_counted()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var tapped = dir.File("tapped.json");
         var plain = dir.File("plain.json");
 
         var run = DesktopProcess.RunWithoutDisplay("--headless", "--seconds", "20", "--debug-taps", "--data-dir", dir.Path, "--report", tapped);
         Assert.True(run.ExitCode == 0, run.Errors);
-        using var other = new TempDir();
+        using var other = new TempFolder();
         run = DesktopProcess.RunWithoutDisplay("--headless", "--seconds", "20", "--data-dir", other.Path, "--report", plain);
         Assert.True(run.ExitCode == 0, run.Errors);
 
