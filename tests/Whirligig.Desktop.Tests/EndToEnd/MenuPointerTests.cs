@@ -73,7 +73,7 @@ public class MenuPointerTests
     {
         var why = XServer.WhyNot();
         Skip.If(why != null, why);
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var report = dir.File("report.json");
         using var x = XServer.Start();
 
