@@ -34,6 +34,9 @@ internal sealed class DesktopHost
     private bool quitRequested;
     private bool restartRequested;
     private bool minimised;
+    private readonly WindowKeeper window = new();
+    private bool debugFormShown;
+    private int battleFrames;
     private bool everFocused;
     private int targetFps;
     private readonly Stopwatch minimisedClock = new();
@@ -85,6 +88,7 @@ internal sealed class DesktopHost
             renderer = new SceneRenderer();
             DesktopServices.BootGame(options);
             player?.Attach();
+            if (IsGame) window.Restore(options);
             Loop(wall, () =>
             {
                 // after an import or a reset: the same window and store, a fresh engine and game
@@ -242,6 +246,9 @@ internal sealed class DesktopHost
                 bytesAtWarm = GC.GetAllocatedBytesForCurrentThread();
             }
             if (Raylib.WindowShouldClose()) break;
+            if (IsGame) window.Update();
+            DropFiles();
+            OpenDebugForm();
             UpdateScreen();
             UpdateWindowState();
             float dt = Raylib.GetFrameTime();
@@ -278,6 +285,37 @@ internal sealed class DesktopHost
     /// <summary>The frame just drawn showed the play screen (the game has reached Battle).</summary>
     private static bool PlayScreenDrawn()
         => ComponundWorld.GameStateMgr.HasInstance && ComponundWorld.GameStateMgr.Instance.CurState == ComponundWorld.GameState.Battle;
+
+    /// <summary>--debug-form: the named form, opened once the game has been in play for half a second.</summary>
+    private void OpenDebugForm()
+    {
+        if (options.DebugForm == null || debugFormShown || !ComponundWorld.UI.HasInstance || !ComponundWorld.GameStateMgr.HasInstance) return;
+        if (ComponundWorld.GameStateMgr.Instance.CurState != ComponundWorld.GameState.Battle) return;
+        if (++battleFrames < 30) return;
+        debugFormShown = true;
+        ComponundWorld.UI.Instance.ShowForm(options.DebugForm);
+    }
+
+    /// <summary>The game, not one of the host's own scenes.</summary>
+    private bool IsGame => !options.DemoScene && !options.BenchScene;
+
+    /// <summary>A file dropped on the window goes to the game (a save to import).</summary>
+    private static void DropFiles()
+    {
+        if (!Raylib.IsFileDropped()) return;
+        var files = Raylib.LoadDroppedFiles();
+        try
+        {
+            unsafe
+            {
+                if (files.Count > 0) Application.DropFile(new string((sbyte*)files.Paths[0]));
+            }
+        }
+        finally
+        {
+            Raylib.UnloadDroppedFiles(files);
+        }
+    }
 
     private static void UpdateScreen()
     {

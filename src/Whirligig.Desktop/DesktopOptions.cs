@@ -19,6 +19,10 @@ internal sealed class DesktopOptions
     public int Msaa { get; private set; } = 4;
     public int Width { get; private set; } = 450;
     public int Height { get; private set; } = 800;
+    /// <summary>True when --width or --height was given: the window then opens at that size, not where it was last time.</summary>
+    public bool SizeGiven { get; private set; }
+    /// <summary>Hidden: once the game is in play, open the form of this class name (--debug-form UISetting), for screenshots.</summary>
+    public string? DebugForm { get; private set; }
     public string? Report { get; private set; }
     /// <summary>With --report: also write it anew every this many seconds while the game runs.</summary>
     public float? ReportEvery { get; private set; }
@@ -114,10 +118,11 @@ internal sealed class DesktopOptions
                     case "--verbose": o.Verbose = true; break;
                     case "--debug-minimised": o.DebugMinimised = true; break;
                     case "--audio-capture": o.AudioCapture = NonEmpty(flag, Next()); break;
+                    case "--debug-form": o.DebugForm = NonEmpty(flag, Next()); break;
                     case "--export-save": o.ExportSave = NonEmpty(flag, Next()); break;
                     case "--import-save": o.ImportSave = NonEmpty(flag, Next()); break;
-                    case "--width": o.Width = PositiveInt(flag, Next(), allowZero: false); break;
-                    case "--height": o.Height = PositiveInt(flag, Next(), allowZero: false); break;
+                    case "--width": o.Width = PositiveInt(flag, Next(), allowZero: false); o.SizeGiven = true; break;
+                    case "--height": o.Height = PositiveInt(flag, Next(), allowZero: false); o.SizeGiven = true; break;
                     case "--msaa":
                     {
                         var v = Next();
@@ -186,7 +191,7 @@ internal sealed class DesktopOptions
     }
 
     private static bool FlagTakesValue(string flag) => flag is "--frames" or "--seconds" or "--seed" or "--data-dir" or "--screenshot"
-        or "--report" or "--audio-capture" or "--export-save" or "--import-save" or "--width" or "--height" or "--msaa" or "--ads" or "--debug-world" or "--debug-turn" or "--clock-offset" or "--away" or "--away-every" or "--debug-show"
+        or "--report" or "--audio-capture" or "--debug-form" or "--export-save" or "--import-save" or "--width" or "--height" or "--msaa" or "--ads" or "--debug-world" or "--debug-turn" or "--clock-offset" or "--away" or "--away-every" or "--debug-show"
         or "--report-every";
 
     private static int PositiveInt(string flag, string text, bool allowZero)

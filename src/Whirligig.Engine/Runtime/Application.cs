@@ -28,6 +28,12 @@ public static class Application
         return true;
     }
 
+    /// <summary>Set by the game: what a file dropped on the window does (cleared with the engine).</summary>
+    public static Action<string>? FileDropHandler { get; set; }
+
+    /// <summary>The host's report of a file dropped on the window.</summary>
+    public static void DropFile(string path) => FileDropHandler?.Invoke(path);
+
     /// <summary>Set by the host: puts a text on the system clipboard.</summary>
     public static Action<string>? ClipboardHandler { get; set; }
 

@@ -29,6 +29,7 @@ public static class EngineLoop
         IsPaused = false;
         IsQuitting = false;
         Application.reduceMotion = false;
+        Application.FileDropHandler = null;
         Time.Reset();
         Input.Reset();
         Routines.Reset();

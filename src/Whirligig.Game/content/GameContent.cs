@@ -23,6 +23,7 @@ public static class GameContent
         GameSprites.Register();
         FormsContent.Register();
         MainContent.Register();
+        SettingsContent.Register();
         SpinTemplate.Register();
         DebugPanelTemplate.Register();
     }

@@ -45,6 +45,7 @@ public sealed class GameManager : SingletonMonoBehavior<GameManager>
         gameObject.GetOrSetComponent<TouchScreen>();
         gameObject.GetOrSetComponent<AdManager>();
         gameObject.GetOrSetComponent<SaveKeeper>();
+        gameObject.GetOrSetComponent<PlayerInfo.StatisticsComponent>();
         DontDestroyOnLoad(gameObject);
     }
 

@@ -48,6 +48,14 @@ public sealed class MainGame : IDisposable
         return main;
     }
 
+    /// <summary>The play screen of a game booted elsewhere (over a store of the test's own); waits for the cover to go.</summary>
+    public static MainGame Over(TestGame game)
+    {
+        var main = new MainGame(game);
+        main.WaitForCover();
+        return main;
+    }
+
     public void Step(int frames = 1) => Game.Step(frames);
 
     /// <summary>Runs frames until the loading cover has closed.</summary>

@@ -51,6 +51,8 @@ internal static class MenuBuilder
         Add(column, ref row, "btnStore", "UIStore", KeyCode.S, GameSprites.MenuStore, "#F08A1C", "Menu_Store");
         Add(column, ref row, "btnSpin", "UISpin", KeyCode.W, GameSprites.MenuWheel, "#7B4FE0", "Menu_Wheel");
         Add(column, ref row, "btnAchievement", "UIAchievement", KeyCode.A, GameSprites.MenuTrophy, "#E5A21A", "Menu_Achievements", RedPointConst.achievement);
+        Add(column, ref row, "btnSetting", "UISetting", KeyCode.O, GameSprites.MenuGear, "#7A8494", "Menu_Settings");
+        Add(column, ref row, "btnStatistics", "UIStatistics", KeyCode.I, GameSprites.MenuStats, "#2FAE9A", "Menu_Statistics");
 
         BuildTooltip(root, menu);
         return menu;

@@ -37,6 +37,7 @@ public static class GameSprites
     public const string MenuTrophy = "MenuTrophy";
     public const string MenuGear = "MenuGear";
     public const string MenuBars = "MenuBars";
+    public const string MenuStats = "MenuStats";
     public const string WheelFaceName = "WheelFace";
     public const string WheelPointerName = "WheelPointer";
 
@@ -93,6 +94,7 @@ public static class GameSprites
         (MenuTrophy, MenuPictures.Trophy),
         (MenuGear, MenuPictures.Gear),
         (MenuBars, MenuPictures.Menu),
+        (MenuStats, MenuPictures.Stats),
         (WheelFaceName, MenuPictures.WheelFace),
         (WheelPointerName, MenuPictures.WheelPointer),
         (BtnGreen, () => PanelPictures.Button(BtnGreen, "#2FAE3A", "#6EDC5E", "#1E8A2B")),

@@ -85,6 +85,15 @@ internal static class MenuPictures
         return IconPictures.Finish(p, MenuGear);
     }
 
+    /// <summary>A bar chart: three columns rising from a base line.</summary>
+    public static Sprite Stats()
+    {
+        var p = new SpritePainter(128, 128);
+        var columns = Union(RoundBox(24f, 22f, 44f, 60f, 4f), Union(RoundBox(54f, 22f, 74f, 88f, 4f), RoundBox(84f, 22f, 104f, 112f, 4f)));
+        White(p, Union(columns, RoundBox(14f, 10f, 114f, 18f, 3f)));
+        return IconPictures.Finish(p, MenuStats);
+    }
+
     /// <summary>Three bars.</summary>
     public static Sprite Menu()
     {

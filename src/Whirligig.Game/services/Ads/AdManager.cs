@@ -33,6 +33,14 @@ public sealed class AdManager : SingletonMonoBehavior<AdManager>
         return i >= 0 && i < placementNames.Length ? placementNames[i] : adWatchType.ToString();
     }
 
+    /// <summary>A rewarded advertisement was watched to its end, just before its reward is given; the statistics count them.</summary>
+    public static event Action<AdWatchType>? RewardEarned;
+
+    static AdManager()
+    {
+        GameStatics.Register(static () => RewardEarned = null);
+    }
+
     /// <summary>Asks for a rewarded advertisement; <paramref name="action"/> gets the placement once the reward is earned.</summary>
     public void ShowRewardAd(AdWatchType adWatchType, Action<AdWatchType>? action = null, bool showmessage = true)
     {
@@ -41,7 +49,11 @@ public sealed class AdManager : SingletonMonoBehavior<AdManager>
         var sdk = EngineServices.Advertising;
         if (sdk != null && sdk.IsRewardedReady(name))
         {
-            sdk.ShowRewarded(name, () => action?.Invoke(adWatchType), VoiceFail);
+            sdk.ShowRewarded(name, () =>
+            {
+                RewardEarned?.Invoke(adWatchType);
+                action?.Invoke(adWatchType);
+            }, VoiceFail);
             return;
         }
         if (showmessage) ShowNoReadyMessage();
@@ -59,7 +71,11 @@ public sealed class AdManager : SingletonMonoBehavior<AdManager>
         var sdk = EngineServices.Advertising;
         if (sdk != null && sdk.IsRewardedReady(name))
         {
-            sdk.ShowRewarded(name, () => callFun?.Invoke(adWatchType, arg), VoiceFail);
+            sdk.ShowRewarded(name, () =>
+            {
+                RewardEarned?.Invoke(adWatchType);
+                callFun?.Invoke(adWatchType, arg);
+            }, VoiceFail);
             return;
         }
         ShowNoReadyMessage();

@@ -14,6 +14,20 @@ public static class SaveActions
 {
     public const string ExportFolderName = "exports";
 
+    // kept across the restart on purpose: the boot's reset of the game's statics does not clear it
+    private static string? pendingNotice;
+
+    /// <summary>A message for the screen once the game has started again.</summary>
+    public static void NoticeAfterRestart(string message) => pendingNotice = message;
+
+    /// <summary>The message left for this start, once; null when there is none.</summary>
+    public static string? TakeNotice()
+    {
+        var notice = pendingNotice;
+        pendingNotice = null;
+        return notice;
+    }
+
     /// <summary>Writes a copy into the save folder's "exports" folder and copies its path to the clipboard; the message says where (or why not).</summary>
     public static bool Export(out string message)
     {
@@ -46,6 +60,7 @@ public static class SaveActions
             return false;
         }
         Debug.Log(message);
+        NoticeAfterRestart(LanguageConfig.GetText("Settings_Imported"));
         StartAgain();
         return true;
     }

@@ -21,6 +21,17 @@ public sealed class SaveKeeper : BaseMonBehaviour
     {
         base.Awake();
         RegEvent(EventEnum.GameStateChange, OnGameStateChange);
+        Application.FileDropHandler = OnFileDropped;
+    }
+
+    /// <summary>A file dropped on the window is offered as a save to import; nothing happens unless the player says yes.</summary>
+    public static void OnFileDropped(string path)
+    {
+        if (!UI.HasInstance || !GameStateMgr.HasInstance || GameStateMgr.Instance.CurState != GameState.Battle) return;
+        UIConfirm.Ask("Import_Title", "Import_Body", "Import_Yes", () =>
+        {
+            if (!SaveActions.Import(path, out string message)) UIMessage.Show(message);
+        }, System.IO.Path.GetFileName(path));
     }
 
     protected override void Update()
@@ -52,8 +63,10 @@ public sealed class SaveKeeper : BaseMonBehaviour
     {
         if (toldRestore || GameStateMgr.Instance.CurState != GameState.Battle) return;
         toldRestore = true;
-        if (EngineServices.Preferences is not SqlitePreferenceStore { RestoredFrom: { } backup }) return;
+        string? notice = SaveActions.TakeNotice();
+        if (EngineServices.Preferences is SqlitePreferenceStore { RestoredFrom: { } backup }) notice = RestoredText(backup.TakenAt);
+        if (notice == null) return;
         // after the loading cover has gone, so that the message is seen
-        TimerManager.Instance.CreateTimer(MessageDelaySeconds, () => UIMessage.Show(RestoredText(backup.TakenAt)), TimerType.Once);
+        TimerManager.Instance.CreateTimer(MessageDelaySeconds, () => UIMessage.Show(notice), TimerType.Once);
     }
 }

@@ -36,6 +36,7 @@ public sealed class SettingsManager : Singleton<SettingsManager>
         CheckVolume(soundVolume, DefaultSoundVolume);
         CheckVolume(musicVolume, DefaultMusicVolume);
         Application.reduceMotion = isReduceMotion.Data;
+        Screen.fullScreen = isFullScreen.Data;
     }
 
     public bool Music => isMusic.Data;

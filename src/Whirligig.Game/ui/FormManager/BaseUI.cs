@@ -152,7 +152,7 @@ public abstract class BaseUI : BaseMonBehaviour
     {
         var t = transform;
         float time = ShowEffectTime;
-        switch (ShowEffectType)
+        switch (Gentle(ShowEffectType))
         {
             case ShowEffectEnum.FromTop:
                 t.SetLocalPositionY(initPos.y + OffscreenY());
@@ -189,13 +189,18 @@ public abstract class BaseUI : BaseMonBehaviour
         }
     }
 
+    /// <summary>With reduced motion a form fades in where it would slide or grow.</summary>
+    private static ShowEffectEnum Gentle(ShowEffectEnum effect)
+        => Application.reduceMotion && effect != ShowEffectEnum.None ? ShowEffectEnum.FadeIn : effect;
+
     private void CloseFormAction()
     {
         var t = transform;
         float time = CloseEffectTime;
         closeFinish ??= OnCloseFormFinish;
+        var closeEffect = Application.reduceMotion && CloseEffectType != CloseEffectEnum.None ? CloseEffectEnum.FadeOut : CloseEffectType;
         Tween? tween = null;
-        switch (CloseEffectType)
+        switch (closeEffect)
         {
             case CloseEffectEnum.ToTop:
                 tween = t.DOLocalMoveY(initPos.y + OffscreenY(), time);

@@ -1,0 +1,43 @@
+using ComponundWorld;
+using Whirligig.Engine;
+using Whirligig.Engine.UI;
+using static Whirligig.Game.Content.CardKit;
+using static Whirligig.Game.Content.ScreenKit;
+
+namespace Whirligig.Game.Content;
+
+/// <summary>The statistics card ("UI/UIStatistics"): a row per figure, its name on the left and the figure on the right, and the gold of each world beneath.</summary>
+internal static class StatisticsTemplate
+{
+    public static GameObject Build()
+    {
+        var card = Card<UIStatistics>("UIStatistics", new Vector2(660f, 1200f), "Stats_Title", out var form, out var root);
+        int row = 0;
+        form.lb_playTime = Figure(card, row++, "Stats_PlayTime", "lb_playTime");
+        form.lb_goldEarned = Figure(card, row++, "Stats_GoldEarned", "lb_goldEarned");
+        form.lb_ridersBought = Figure(card, row++, "Stats_RidersBought", "lb_ridersBought");
+        form.lb_merges = Figure(card, row++, "Stats_Merges", "lb_merges");
+        form.lb_ridesEnlarged = Figure(card, row++, "Stats_RidesEnlarged", "lb_ridesEnlarged");
+        form.lb_worlds = Figure(card, row++, "Stats_Worlds", "lb_worlds");
+        form.lb_highestTurn = Figure(card, row++, "Stats_HighestTurn", "lb_highestTurn");
+        form.lb_taps = Figure(card, row++, "Stats_Taps", "lb_taps");
+        form.lb_rewards = Figure(card, row++, "Stats_Rewards", "lb_rewards");
+
+        float y = RowY(row) - 8f;
+        Image("rule", card, Top, new Vector2(0f, y), new Vector2(580f, 4f), GameSprites.PanelSmall, Hex("#E8D3AE"));
+        RowLabel(card, "lb_byWorldTitle", y - 8f, "Stats_GoldByWorld");
+        var list = Label(Rect("lb_goldByWorld", card, TopLeft, new Vector2(72f, y - 92f), new Vector2(520f, 1200f + y - 92f - 40f), TopLeft), "", 28, SoftInk,
+            TextAnchor.UpperLeft, bold: false);
+        list.resizeTextForBestFit = true;
+        list.resizeTextMinSize = 14;
+        list.resizeTextMaxSize = 28;
+        form.lb_goldByWorld = list;
+        return root;
+    }
+
+    private static Text Figure(RectTransform card, int row, string key, string name)
+    {
+        RowLabel(card, name + "_title", RowY(row), key);
+        return RowValue(card, name, RowY(row));
+    }
+}
