@@ -34,7 +34,8 @@ public class MenuPointerTests
         var report = dir.File("report.json");
         using var x = XServer.Start();
 
-        float seconds = 12f + 9f * layout.forms.Count;
+        // three rounds of two clicks of about 1.8 s each per form, with room for a slow start
+        float seconds = 20f + 14f * layout.forms.Count;
         var game = x.Run("--data-dir", dir.Path, "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--report", report,
             "--width", Width.ToString(), "--height", Height.ToString());
         var window = x.WaitForWindow("Whirligig", TimeSpan.FromSeconds(30));
@@ -50,7 +51,7 @@ public class MenuPointerTests
                 output.WriteLine($"{name}: button at {button}, close at {close}");
             }
         }
-        Assert.True(game.WaitForExit(90_000), "the game did not quit after its time");
+        Assert.True(game.WaitForExit(150_000), "the game did not quit after its time");
         output.WriteLine(game.StandardOutput.ReadToEnd().Trim());
 
         Assert.Equal(0, game.ExitCode);
