@@ -36,7 +36,8 @@ public class MenuPointerTests
 
         // three rounds of two clicks of about 1.8 s each per form, with room for a slow start
         float seconds = 20f + 14f * layout.forms.Count;
-        var game = x.Run("--data-dir", dir.Path, "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--report", report,
+        // no advertisement is ready: the interstitial due on the 21st counted click would cover the menu
+        var game = x.Run("--data-dir", dir.Path, "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--report", report, "--ads", "none",
             "--width", Width.ToString(), "--height", Height.ToString());
         var window = x.WaitForWindow("Whirligig", TimeSpan.FromSeconds(30));
         Thread.Sleep(TimeSpan.FromSeconds(3));
