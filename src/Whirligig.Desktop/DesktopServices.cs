@@ -135,6 +135,7 @@ internal static class DesktopServices
     /// </summary>
     private static int RunAutoplay(DesktopOptions options, IPreferenceStore store, System.Diagnostics.Stopwatch wall)
     {
+        var memory = new List<Dictionary<string, object?>>();
         Clock.UseSystemClock(options.ClockOffset);
         var session = new Whirligig.Game.Autoplay.AutoplaySession(store)
         {
@@ -146,11 +147,31 @@ internal static class DesktopServices
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
             EchoLogs = true,
+            EchoOrdinaryLogs = options.Verbose,
+            EverySecond = seconds =>
+            {
+                // each hour of play: the managed heap after a full collection, and the process's memory
+                if ((int)seconds % 3600 != 0) return;
+                memory.Add(new Dictionary<string, object?>
+                {
+                    ["hours"] = (int)seconds / 3600,
+                    ["heapMB"] = Math.Round(GC.GetTotalMemory(forceFullCollection: true) / 1e6, 2),
+                    ["workingSetMB"] = Math.Round(Environment.WorkingSet / 1e6, 1),
+                    ["saveKB"] = Math.Round(SaveFileBytes(options) / 1e3, 1),
+                });
+            },
         };
         session.Run();
         var report = session.Compose();
+        report["memory"] = memory;
         report["wallSeconds"] = Math.Round(wall.Elapsed.TotalSeconds, 3);
         if (options.Report != null) RunReport.Write(options.Report, report);
         return session.Errors == 0 ? 0 : 1;
+    }
+
+    private static long SaveFileBytes(DesktopOptions options)
+    {
+        var file = new FileInfo(Path.Combine(options.ResolveDataDir(), StoreFileName));
+        return file.Exists ? file.Length : 0;
     }
 }

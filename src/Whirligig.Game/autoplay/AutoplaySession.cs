@@ -28,6 +28,9 @@ public sealed class AutoplaySession
     public int ScreenHeight { get; init; } = 1334;
     public bool EchoLogs { get; init; }
 
+    /// <summary>Ordinary lines on the console too (off: warnings and errors only, as the window's console without --verbose).</summary>
+    public bool EchoOrdinaryLogs { get; init; }
+
     /// <summary>Called after each boot's services are installed, before the game boots (a host's own advertising, say).</summary>
     public Action<HeadlessHost>? BeforeBoot { get; init; }
 
@@ -66,6 +69,9 @@ public sealed class AutoplaySession
                 ScreenWidth = ScreenWidth,
                 ScreenHeight = ScreenHeight,
                 EchoLogs = EchoLogs,
+                EchoOrdinaryLogs = EchoOrdinaryLogs,
+                // an hours-long run keeps no ordinary line: only warnings and errors are asked for
+                CaptureOrdinaryLogs = false,
             });
             host.Boot(() =>
             {
