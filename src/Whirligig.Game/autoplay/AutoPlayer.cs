@@ -172,6 +172,10 @@ public sealed class AutoPlayer
             counter = opened;
             break;
         }
+        // a folded column hides its badges (they wake with it): the menu button's total says something waits
+        if (want == null && !IsShown(AutoplayTargets.MenuColumn) && IsShown(AutoplayTargets.MenuBadge)
+            && ClickPoint(es, AutoplayTargets.MenuButton, out var foldedAt))
+            return Reach(foldedAt, "menuOpened");
         if (want == null && seconds - lastWheel >= WheelEvery && Find(AutoplayTargets.WheelButton) != null)
         {
             want = AutoplayTargets.WheelButton;

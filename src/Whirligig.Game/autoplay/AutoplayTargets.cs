@@ -47,6 +47,7 @@ public static class AutoplayTargets
     /// <summary>The menu: its button opens the column; the column's buttons open their forms.</summary>
     public const string MenuButton = "UIMain/Menu/btnMenu";
     public const string MenuColumn = "UIMain/Menu/Column";
+    public const string MenuBadge = "UIMain/Menu/btnMenu/badge";
     public const string WheelButton = "UIMain/Menu/Column/btnSpin";
 
     /// <summary>Menu buttons opened when their badge says a reward waits, with what the opening counts as.</summary>

@@ -46,6 +46,25 @@ public class AutoplayPacingTests
         Assert.True(r.Count("tap") > 1000 && r.Count("rider") > 100 && r.Count("merge") > 30 && r.Count("rideEnlarged") >= 6);
     }
 
+    [Theory]
+    [InlineData(750, 1334)]
+    [InlineData(1280, 720)]
+    public void Finished_tasks_and_reached_achievements_are_collected_whether_the_menu_starts_folded_or_open(int width, int height)
+    {
+        var session = new AutoplaySession(new MemoryPreferenceStore()) { Seed = 3, PlaySeconds = 10 * 60, ScreenWidth = width, ScreenHeight = height };
+        try
+        {
+            session.Run();
+        }
+        finally
+        {
+            Resources.ContentRoot = TestGame.DefaultContentRoot;
+        }
+        Assert.Equal(0, session.Errors);
+        Assert.True(session.Report.Count("taskCollected") > 0, "no task collected");
+        Assert.True(session.Report.Count("achievementCollected") > 0, "no achievement collected");
+    }
+
     [Fact]
     public void The_same_seed_plays_the_same_game_and_absences_restart_it_over_the_same_save()
     {
