@@ -155,7 +155,7 @@ internal static class DesktopServices
                 memory.Add(new Dictionary<string, object?>
                 {
                     ["hours"] = (int)seconds / 3600,
-                    ["heapMB"] = Math.Round(GC.GetTotalMemory(forceFullCollection: true) / 1e6, 2),
+                    ["heapMB"] = Math.Round(LiveHeapBytes() / 1e6, 2),
                     ["workingSetMB"] = Math.Round(Environment.WorkingSet / 1e6, 1),
                     ["saveKB"] = Math.Round(SaveFileBytes(options) / 1e3, 1),
                 });
@@ -167,6 +167,19 @@ internal static class DesktopServices
         report["wallSeconds"] = Math.Round(wall.Elapsed.TotalSeconds, 3);
         if (options.Report != null) RunReport.Write(options.Report, report);
         return session.Errors == 0 ? 0 : 1;
+    }
+
+    /// <summary>
+    /// The bytes of the objects alive now: a full, compacting collection (the large-object heap
+    /// too, whose holes would otherwise read as growth) before the count.
+    /// </summary>
+    private static long LiveHeapBytes()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        return GC.GetTotalMemory(forceFullCollection: false);
     }
 
     private static long SaveFileBytes(DesktopOptions options)

@@ -1,70 +1,65 @@
 using System.Diagnostics;
-using Whirligig.Engine;
-using Whirligig.Game.Autoplay;
+using System.Text.Json;
+using Whirligig.Bench.Desktop;
 
 namespace Whirligig.Bench.Game;
 
 /// <summary>
-/// The eight-hour soak (only with <c>--filter soak</c>): the autoplayer plays eight hours of game
-/// time from a fresh save on the real store, away for an hour every hour and a half, as fast as
-/// the machine goes. The managed heap and the process's memory are sampled every simulated minute
-/// after a full collection; the figure is the heap at the end against the heap at the first hour
-/// (flat within 5 % is the budget), with the other lines printed beside it.
+/// The eight-hour soak (only with <c>--filter soak</c>): the desktop host, headless, plays eight
+/// hours of game time with the autoplayer from a fresh save on the real store, away for an hour
+/// every hour and a half, as fast as the machine goes. Its report samples the managed heap after a
+/// full collection, the process's memory and the save's size each hour; the figure is the heap at
+/// the end against the heap at the first hour (flat within 5 % is the budget), with the other
+/// lines printed beside it. The heap holds every unlocked world's model, so it may grow a little
+/// with the worlds reached; a leak grows with time.
 /// </summary>
 public sealed class SoakFigure : IExplicitFigure
 {
-    private const double PlaySeconds = 8 * 3600;
+    private const string PlaySeconds = "28800";
     private const double Budget = 1.05;
 
     public string Name => "soak-8h-heap";
 
     public QuickResult Run()
     {
+        if (!File.Exists(DesktopChild.DesktopDll)) return QuickResult.Skipped("Whirligig.Desktop.dll is not beside the bench");
         var folder = Path.Combine(Path.GetTempPath(), "whirligig-soak-" + Environment.ProcessId);
         Directory.CreateDirectory(folder);
-        var file = Path.Combine(folder, "whirligig.db");
-        double heapAtHour = 0, heapAtEnd = 0, peakWorkingSet = 0;
-        var wall = Stopwatch.StartNew();
+        var reportFile = Path.Combine(folder, "report.json");
         try
         {
-            using var store = SqlitePreferenceStore.Open(file);
-            var session = new AutoplaySession(store)
+            var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { DesktopChild.DesktopDll, "--headless", "--autoplay", "--seconds", PlaySeconds, "--away", "3600",
+                         "--away-every", "5400", "--data-dir", Path.Combine(folder, "data"), "--report", reportFile })
+                start.ArgumentList.Add(a);
+            var wall = Stopwatch.StartNew();
+            using var p = Process.Start(start)!;
+            var output = p.StandardOutput.ReadToEndAsync();
+            var errors = p.StandardError.ReadToEndAsync();
+            p.WaitForExit();
+            if (!File.Exists(reportFile))
+                throw new InvalidOperationException($"the soak wrote no report (exit {p.ExitCode}): {errors.Result.Trim()}");
+            using var doc = JsonDocument.Parse(File.ReadAllText(reportFile));
+            var root = doc.RootElement;
+            double heapAtHour = 0, heapAtEnd = 0;
+            foreach (var sample in root.GetProperty("memory").EnumerateArray())
             {
-                Seed = 1,
-                PlaySeconds = PlaySeconds,
-                AwaySeconds = 3600,
-                AwayEvery = 5400,
-                EverySecond = seconds =>
-                {
-                    if ((int)seconds % 60 != 0) return;
-                    long heap = GC.GetTotalMemory(forceFullCollection: true);
-                    double set = Process.GetCurrentProcess().WorkingSet64;
-                    peakWorkingSet = Math.Max(peakWorkingSet, set);
-                    if (seconds >= 3600 && heapAtHour == 0) heapAtHour = heap;
-                    heapAtEnd = heap;
-                    if ((int)seconds % 3600 == 0)
-                        Console.WriteLine($"bench {Name}: {seconds / 3600:F0} h: heap {heap / 1e6:F1} MB, working set {set / 1e6:F0} MB, save {new FileInfo(file).Length / 1e3:F0} KB, wall {wall.Elapsed.TotalSeconds:F0} s");
-                },
-            };
-            session.Run();
-            var r = session.Report;
-            Console.WriteLine($"bench {Name}: {session.Frames} frames in {wall.Elapsed.TotalSeconds:F0} s of wall time, peak working set {peakWorkingSet / 1e6:F0} MB, " +
-                $"save {new FileInfo(file).Length / 1e3:F0} KB, errors {session.Errors}, warnings {session.Warnings}, worlds {Worlds(r)}, restarts {r.Restarts}");
-            if (session.Errors > 0) Console.WriteLine($"bench {Name}: first errors: {string.Join(" | ", session.FirstErrors)}");
+                int hours = sample.GetProperty("hours").GetInt32();
+                double heap = sample.GetProperty("heapMB").GetDouble();
+                if (hours == 1) heapAtHour = heap;
+                heapAtEnd = heap;
+                Console.WriteLine($"bench {Name}: {hours} h: heap {heap:F1} MB, working set {sample.GetProperty("workingSetMB").GetDouble():F0} MB, save {sample.GetProperty("saveKB").GetDouble():F0} KB");
+            }
+            int worlds = root.GetProperty("milestones").GetProperty("worldSeconds").EnumerateObject().Count();
+            Console.WriteLine($"bench {Name}: {root.GetProperty("frames").GetInt32()} frames in {wall.Elapsed.TotalSeconds:F0} s of wall time, " +
+                $"errors {root.GetProperty("errors").GetInt32()}, warnings {root.GetProperty("warnings").GetInt32()}, worlds {worlds}, " +
+                $"restarts {root.GetProperty("milestones").GetProperty("restarts").GetInt32()}, exit {p.ExitCode}");
+            return new QuickResult(heapAtEnd, heapAtHour, "MB", "heap-at-1h", Budget);
         }
         finally
         {
-            Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
             try { Directory.Delete(folder, true); }
             catch (IOException) { }
         }
-        return new QuickResult(heapAtEnd / 1e6, heapAtHour / 1e6, "MB", "heap-at-1h", Budget);
-    }
-
-    private static int Worlds(BalanceReport r)
-    {
-        int n = 0;
-        while (r.WorldSeconds(n + 1) != null) n++;
-        return n;
     }
 }
