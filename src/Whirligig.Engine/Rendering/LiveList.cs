@@ -3,7 +3,8 @@ namespace Whirligig.Engine;
 /// <summary>
 /// The live (active and enabled) components of one kind, kept by their OnEnable and OnDisable so a
 /// renderer never walks the scenes. Entries left over from an engine that was reset since are
-/// dropped when read.
+/// dropped when read and when the next one is added: a headless host never reads the renderers'
+/// lists, and a kept entry would keep the whole scene of the game before a restart alive.
 /// </summary>
 internal sealed class LiveList<T> where T : Behaviour
 {
@@ -34,6 +35,7 @@ internal sealed class LiveList<T> where T : Behaviour
     public void Add(T item)
     {
         if (getSlot(item) >= 0) return;
+        DropStale();
         setSlot(item, items.Count);
         items.Add(item);
         Version++;
