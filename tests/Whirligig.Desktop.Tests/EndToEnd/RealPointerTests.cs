@@ -31,10 +31,11 @@ public class RealPointerTests
         var report = dir.File("report.json");
         using var x = XServer.Start();
 
-        var game = x.Run("--data-dir", dir.Path, "--seconds", "24", "--report", report, "--print-fps");
+        var game = x.Run("--data-dir", dir.Path, "--seconds", "24", "--report", report, "--report-every", "0.5", "--print-fps");
         var window = x.WaitForWindow("Whirligig", TimeSpan.FromSeconds(30));
-        // a figure of turn 0 yields 30 gold a revolution of 6 s; the first figure costs 20
-        Thread.Sleep(TimeSpan.FromSeconds(12));
+        // a figure of turn 0 yields 30 gold a revolution of 6 s; the first figure costs 20: the
+        // running report says when the gold has come in
+        Assert.True(WaitForGold(report, 20, TimeSpan.FromSeconds(40)), "the gold never reached 20");
         int px = (int)MathF.Round(button.x), py = Height - (int)MathF.Round(button.y);
         x.Tool("mousemove", "--window", window, px.ToString(), py.ToString(), "sleep", "0.3",
             "mousedown", "1", "sleep", "0.2", "mouseup", "1");
@@ -49,6 +50,23 @@ public class RealPointerTests
         var turn0 = root.GetProperty("turns")[0];
         Assert.Equal(2, turn0.GetProperty("items").GetInt32());
         Assert.Equal(2, root.GetProperty("seatedFigures").GetInt32());
+    }
+
+    /// <summary>Polls the report the running game rewrites until its gold reaches the amount.</summary>
+    private static bool WaitForGold(string report, double gold, TimeSpan limit)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (watch.Elapsed < limit)
+        {
+            try
+            {
+                using var json = JsonDocument.Parse(File.ReadAllText(report));
+                if (json.RootElement.TryGetProperty("gold", out var g) && g.GetDouble() >= gold) return true;
+            }
+            catch (Exception e) when (e is IOException or JsonException) { }
+            Thread.Sleep(200);
+        }
+        return false;
     }
 
     /// <summary>Where the add-rider button sits in a 450 × 800 window, from the game's own layout booted headless at that size (pixels from the bottom left).</summary>
