@@ -208,20 +208,8 @@ internal sealed class DesktopHost
 
     private bool OpenWindow()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.VSync) flags |= ConfigFlags.VSyncHint;
-        if (options.Msaa == 4) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
         int width = Math.Max(MinWidth, options.Width), height = Math.Max(MinHeight, options.Height);
-        Raylib.InitWindow(width, height, "Whirligig");
-        if (!Raylib.IsWindowReady() && options.Msaa == 4)
-        {
-            // a driver without multisampling: try once more without it
-            Raylib.SetConfigFlags(flags & ~ConfigFlags.Msaa4xHint);
-            Raylib.InitWindow(width, height, "Whirligig");
-        }
-        if (!Raylib.IsWindowReady()) return false;
+        if (!DesktopWindow.Open(options, width, height, "Whirligig")) return false;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         int rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());

@@ -15,13 +15,7 @@ internal static class BareWindow
             Console.Error.WriteLine(DesktopHost.NoDisplay);
             return 1;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.VSync) flags |= ConfigFlags.VSyncHint;
-        if (options.Msaa == 4) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, "Whirligig");
-        if (!Raylib.IsWindowReady())
+        if (!DesktopWindow.Open(options, options.Width, options.Height, "Whirligig"))
         {
             Console.Error.WriteLine(DesktopHost.NoDisplay);
             return 1;

@@ -31,9 +31,6 @@ internal sealed class AnimationPartTrack
 
     public bool moves, turns, scales;
 
-    /// <summary>True when all three axes of the group starting at <paramref name="first"/> are animated.</summary>
-    public bool Whole(int first) => curves[first] != null && curves[first + 1] != null && curves[first + 2] != null;
-
     /// <summary>Poses the part at full weight at clip time <paramref name="time"/> (already wrapped into the clip).</summary>
     public void Pose(Transform part, float time)
     {

@@ -73,7 +73,7 @@ public sealed class AutoPlayer
     /// </summary>
     public void Attach()
     {
-        input = new AutoplayInput(Whirligig.Engine.Input.Source ?? new NoInput());
+        input = new AutoplayInput(Whirligig.Engine.Input.Source ?? new Whirligig.Engine.Hosting.ScriptedInput());
         input.Pointer = new Vector2(Screen.width * 0.5f, Screen.height * 0.3f);
         Whirligig.Engine.Input.Source = input;
         found.Clear();
@@ -357,10 +357,5 @@ public sealed class AutoPlayer
             if (deeper != null) return deeper;
         }
         return null;
-    }
-
-    private sealed class NoInput : IInputSource
-    {
-        public void Sample(InputState state) { }
     }
 }
