@@ -28,9 +28,11 @@ public sealed class MainGame : IDisposable
 
     /// <summary>
     /// Boots with world 1 holding <paramref name="gold"/> and <paramref name="riders"/> (index = turn;
-    /// none by default, so nothing is produced while a test runs), turns 0 to <paramref name="topTurn"/> open.
+    /// none by default, so nothing is produced while a test runs), turns 0 to <paramref name="topTurn"/> open;
+    /// <paramref name="seed"/> writes any other saved value before the boot.
     /// </summary>
-    public static MainGame Start(double gold = 0, int[]? riders = null, int topTurn = 1, HeadlessOptions? options = null)
+    public static MainGame Start(double gold = 0, int[]? riders = null, int topTurn = 1, HeadlessOptions? options = null,
+        Action<MemoryPreferenceStore>? seed = null)
     {
         var store = new MemoryPreferenceStore();
         store.SetString(SaveKeys.Gold(1), gold.ToString(CultureInfo.GetCultureInfo("en-US")));
@@ -39,6 +41,7 @@ public sealed class MainGame : IDisposable
             store.SetInt(SaveKeys.TurnUnlocked(1, t), t <= topTurn ? 1 : 0);
             store.SetInt(SaveKeys.ItemCount(1, t), riders != null && t < riders.Length ? riders[t] : 0);
         }
+        seed?.Invoke(store);
         options ??= new HeadlessOptions();
         options.Store = store;
         var game = TestGame.Boot(options);
@@ -47,6 +50,17 @@ public sealed class MainGame : IDisposable
         main.WaitForCover();
         return main;
     }
+
+    /// <summary>
+    /// Three riders of world 1 turning out gold (a merge possible) with every price far above what
+    /// they make in a few seconds, so each price shows its wait.
+    /// </summary>
+    public static MainGame StartProducing() => Start(0, riders: new[] { 3 }, seed: static store =>
+    {
+        store.SetInt(SaveKeys.AddItemCount(1), 40);
+        store.SetInt(SaveKeys.IncomeRateCount(1), 40);
+        store.SetInt(SaveKeys.ComplexCount(1), 40);
+    });
 
     /// <summary>The play screen of a game booted elsewhere (over a store of the test's own); waits for the cover to go.</summary>
     public static MainGame Over(TestGame game)

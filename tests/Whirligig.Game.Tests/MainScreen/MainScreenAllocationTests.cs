@@ -20,6 +20,25 @@ public class MainScreenAllocationTests
         Assert.Equal(0, allocated);
     }
 
+    /// <summary>With gold coming in, every price shows its wait, which counts down each half second at no cost.</summary>
+    [Fact]
+    public void Waits_under_the_prices_count_down_without_allocating()
+    {
+        using var game = MainGame.StartProducing();
+        game.Host.StepSeconds(6f);
+        var wait = MainGame.Find(MainGame.Runner + "Btn_Main/PricePill/lb_eta").GetComponent<Whirligig.Engine.UI.Text>()!;
+        string first = wait.text;
+        Assert.StartsWith("in ", first);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Host.StepSeconds(3f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.StartsWith("in ", wait.text);
+        Assert.NotEqual(first, wait.text);
+    }
+
     /// <summary>Gold changes many times a second; its short form far less often, and only then is a text made.</summary>
     [Fact]
     public void Gold_changes_within_one_short_form_cost_the_screen_nothing()

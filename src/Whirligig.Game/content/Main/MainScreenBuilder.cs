@@ -27,6 +27,10 @@ internal static class MainScreenBuilder
     private static readonly Color White = Color.white;
     private static readonly Color IncomeGreen = new(0.62f, 1f, 0.55f, 1f);
     private static readonly Color Gold = new(1f, 0.84f, 0.2f, 1f);
+    private static readonly Color WaitColor = new(1f, 0.93f, 0.7f, 1f);
+
+    /// <summary>A wait line's height over its font size: the letters at their full size with no room to spare.</summary>
+    private const float WaitLineHeight = 1.3f;
 
     public static GameObject Build()
     {
@@ -138,6 +142,12 @@ internal static class MainScreenBuilder
         var coin = Rect("Coin", unlock, BottomLeft, new Vector2(88f, 30f), new Vector2(32f, 32f), Center);
         Picture(coin, "Coin", Gold);
         form.lb_unlockCost = WithShadow(FittedLabel(Rect("lb_unlockCost", unlock, BottomLeft, new Vector2(108f, 12f), new Vector2(128f, 40f), BottomLeft), "0", 34, 20, White, TextAnchor.MiddleLeft));
+        // the wait for the next world on a small dark pill just under its offer, shown with its text
+        var wait = Rect("UnlockWait", unlock, Bottom, new Vector2(0f, -6f), new Vector2(176f, 24f * WaitLineHeight + 6f), Top);
+        Image(wait, "PanelSmall", Glass);
+        form.lb_unlockEta = FittedLabel(Fill("lb_unlockEta", wait, 8f, 2f, 8f, 2f), "", 24, 14, WaitColor, TextAnchor.MiddleCenter);
+        form.unlockWait = wait.gameObject;
+        wait.gameObject.SetActive(false);
         form.unlock = button;
 
         form.addBtnListenerList.Add(last);
@@ -212,7 +222,8 @@ internal static class MainScreenBuilder
         {
             WithShadow(KeyLabel(Rect("lb_Title", main, Top, new Vector2(0f, -112f), new Vector2(CardWidth - 16f, 36f), Top), titleKey, 30, White, TextAnchor.MiddleCenter, wrap: false));
         }
-        btn.lb_Cost = PricePill(main, Bottom, new Vector2(0f, 16f), new Vector2(CardWidth - 28f, 58f), 38, out btn.costIcon);
+        btn.lb_Cost = PricePill(main, Bottom, new Vector2(0f, 12f), new Vector2(CardWidth - 28f, 64f), 38, out btn.costIcon);
+        AffordLine(btn, 22);
 
         AddShadeAndFree(rt, btn, Top, new Vector2(0f, 6f));
         AddRefusedShake(rt, btn);
@@ -232,7 +243,8 @@ internal static class MainScreenBuilder
         btn.Btn_Main = Button(Image(main, "BtnPurple", White, raycast: true, borderScale: 0.8f));
         Picture(Rect("Icon", main, Left, new Vector2(58f, 4f), new Vector2(80f, 80f), Center), "Merge", White);
         WithShadow(KeyLabel(Rect("lb_Title", main, TopLeft, new Vector2(108f, -8f), new Vector2(196f, 40f), TopLeft), MainTexts.Merge, 32, White, TextAnchor.MiddleCenter, wrap: false));
-        btn.lb_Cost = PricePill(main, BottomLeft, new Vector2(108f, 14f), new Vector2(196f, 48f), 34, out btn.costIcon);
+        btn.lb_Cost = PricePill(main, BottomLeft, new Vector2(108f, 10f), new Vector2(196f, 52f), 34, out btn.costIcon);
+        AffordLine(btn, 18);
 
         // the badge stands beside the low merge card: on its top edge it would hide the title and the tip line
         AddShadeAndFree(rt, btn, Right, new Vector2(FreeBadgeWidth * 0.5f + 14f, 0f));
@@ -247,6 +259,27 @@ internal static class MainScreenBuilder
         shake.button = btn.Btn_Main;
         shake.shaken = card;
         shake.pill = btn.lb_Cost!.transform.parent!.GetComponent<Image>();
+    }
+
+    /// <summary>
+    /// The wait for a price out of reach, in small letters along the bottom of the price's pill;
+    /// while it shows, the price moves up into the top of the pill.
+    /// </summary>
+    private static void AffordLine(MainBtnComponent btn, int fontSize)
+    {
+        var cost = (RectTransform)btn.lb_Cost!.transform;
+        var pill = (RectTransform)cost.parent!;
+        float height = fontSize * WaitLineHeight;
+        btn.costBottomAlone = cost.offsetMin.y;
+        // the price's cell overlaps the wait's a little: both have room above and below their letters
+        btn.costBottomWithWait = height - 4f;
+        var eta = Rect("lb_eta", pill);
+        eta.anchorMin = new Vector2(0f, 0f);
+        eta.anchorMax = new Vector2(1f, 0f);
+        eta.pivot = new Vector2(0.5f, 0f);
+        eta.offsetMin = new Vector2(cost.offsetMin.x, 0f);
+        eta.offsetMax = new Vector2(cost.offsetMax.x, height);
+        btn.lb_eta = FittedLabel(eta, "", fontSize, 14, WaitColor, TextAnchor.MiddleCenter);
     }
 
     /// <summary>The price on a dark pill, a coin before it.</summary>

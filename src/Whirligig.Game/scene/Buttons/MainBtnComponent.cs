@@ -50,6 +50,17 @@ public sealed class MainBtnComponent : BaseMonBehaviour
     /// <summary>The coin beside the price; optional, hidden while the button says "Max".</summary>
     public GameObject? costIcon;
 
+    /// <summary>Under the price, while it is out of reach: how long the income needs to reach it ("in 1m 20s"); optional.</summary>
+    public Text? lb_eta;
+
+    /// <summary>Where the price sits in its pill with no wait under it, and with one.</summary>
+    public float costBottomAlone, costBottomWithWait;
+
+    /// <summary>The price the label shows, NaN while it says "Max": the wait is measured against what the player reads.</summary>
+    private double shownCost = double.NaN;
+
+    private bool showingWait;
+
     /// <summary>The placement a free use of this kind of button is watched for.</summary>
     public static AdWatchType PlacementOf(BtnType type) => type switch
     {
@@ -255,17 +266,39 @@ public sealed class MainBtnComponent : BaseMonBehaviour
 
     private static bool Enough(WorldInfo world, double price) => world.worldGold.CheckEnoughCount(price, false);
 
+    /// <summary>
+    /// Every half second with the income: the wait for the price under it, or nothing when the
+    /// gold covers it, the button says "Max", a merge is under way, or nothing comes in. The wait
+    /// stands beside the free offer, which shows exactly while the price is out of reach; the
+    /// price moves up in its pill to make room.
+    /// </summary>
+    public void ShowAffordTime(double gold, double incomePerSecond)
+    {
+        if (lb_eta == null) return;
+        bool selling = !double.IsNaN(shownCost) && !isComplex && isActiveAndEnabled;
+        double missing = selling ? shownCost - gold : 0;
+        LabelText.AffordIn(lb_eta, missing, incomePerSecond);
+        bool wait = lb_eta.textSpan.Length > 0;
+        if (wait == showingWait || lb_Cost == null) return;
+        showingWait = wait;
+        var rt = (RectTransform)lb_Cost.transform;
+        rt.offsetMin = new Vector2(rt.offsetMin.x, wait ? costBottomWithWait : costBottomAlone);
+    }
+
     private void SetState(bool enabled, bool shaded, bool free)
     {
         if (Btn_Main != null) Btn_Main.interactable = enabled;
         if (shade != null) shade.SetActive(shaded);
         if (btn_free1 != null) btn_free1.gameObject.SetActive(free);
+        // the frame the gold covers the price (or the button stops selling), its wait goes with no half-second lag
+        if (!free && showingWait) ShowAffordTime(0, 0);
     }
 
     private void ShowCost(double price)
     {
         if (lb_Cost == null) return;
         if (costIcon != null) costIcon.SetActive(true);
+        shownCost = price;
         LabelText.Amount(lb_Cost, price);
     }
 
@@ -273,6 +306,7 @@ public sealed class MainBtnComponent : BaseMonBehaviour
     {
         if (lb_Cost == null) return;
         if (costIcon != null) costIcon.SetActive(false);
+        shownCost = double.NaN;
         LabelText.Set(lb_Cost, LanguageConfig.GetText(MaxKey));
     }
 

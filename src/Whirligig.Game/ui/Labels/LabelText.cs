@@ -100,6 +100,55 @@ public static class LabelText
         label.SetText(buffer.Slice(0, n));
     }
 
+    /// <summary>Beyond this many seconds a wait reads "> 1d".</summary>
+    public const double AffordHorizonSeconds = 86400;
+
+    /// <summary>
+    /// How long an income needs to make up what is missing: "in 42s", "in 1m 20s", "in 2h 05m",
+    /// "> 1d" beyond a day; nothing when nothing is missing or nothing comes in.
+    /// </summary>
+    public static void AffordIn(Text? label, double missing, double incomePerSecond)
+    {
+        if (label == null) return;
+        if (!(missing > 0) || !(incomePerSecond > 0) || double.IsPositiveInfinity(incomePerSecond))
+        {
+            Clear(label);
+            return;
+        }
+        Span<char> buffer = stackalloc char[32];
+        int n = 0;
+        double seconds = Math.Ceiling(missing / incomePerSecond);
+        if (!(seconds <= AffordHorizonSeconds))
+        {
+            Put(buffer, ref n, "> 1d");
+            label.SetText(buffer.Slice(0, n));
+            return;
+        }
+        long whole = (long)seconds;
+        long h = whole / 3600, m = whole / 60 % 60, s = whole % 60;
+        Put(buffer, ref n, "in ");
+        if (h > 0)
+        {
+            PutUnit(buffer, ref n, h, 'h', pad: false);
+            buffer[n++] = ' ';
+            PutUnit(buffer, ref n, m, 'm', pad: true);
+        }
+        else if (m > 0)
+        {
+            PutUnit(buffer, ref n, m, 'm', pad: false);
+            buffer[n++] = ' ';
+            PutUnit(buffer, ref n, s, 's', pad: true);
+        }
+        else PutUnit(buffer, ref n, s, 's', pad: false);
+        label.SetText(buffer.Slice(0, n));
+    }
+
+    private static void PutUnit(Span<char> buffer, ref int n, long value, char unit, bool pad)
+    {
+        if (value.TryFormat(buffer.Slice(n), out int w, pad ? "00" : default, numbers)) n += w;
+        buffer[n++] = unit;
+    }
+
     /// <summary>A text as it is (a table's text, kept by the table): an unchanged text is no change.</summary>
     public static void Set(Text? label, string? text)
     {

@@ -30,6 +30,12 @@ public sealed class UIMain : BaseUI
     public Text? lb_IncomePerSec;
     public Text? lb_unlockCost;
 
+    /// <summary>Under the next world's price while it is out of reach: how long the income needs ("in 1m 20s"); optional.</summary>
+    public Text? lb_unlockEta;
+
+    /// <summary>What the next world's wait stands on, shown with it; optional.</summary>
+    public GameObject? unlockWait;
+
     /// <summary>Buys the next world; has a child "shade" shown while gold falls short.</summary>
     public Button? unlock;
 
@@ -153,6 +159,25 @@ public sealed class UIMain : BaseUI
             OffLineManager.Instance.StartTime();
         }
         LabelText.Amount(lb_IncomePerSec, income, suffix: "/s");
+        ShowAffordTimes(world, income);
+    }
+
+    /// <summary>With the income's refresh: under each price out of reach, how long the income needs to reach it.</summary>
+    public void ShowAffordTimes(WorldInfo world, double income)
+    {
+        double gold = world.worldGold.Gold;
+        btnRunner?.ShowAffordTime(gold, income);
+        btnSizeUp?.ShowAffordTime(gold, income);
+        btnIncome?.ShowAffordTime(gold, income);
+        btnMerge?.ShowAffordTime(gold, income);
+        bool offered = unlock != null && unlock.gameObject.activeSelf;
+        ShowUnlockWait(offered ? world.UnlockCost - gold : 0, income);
+    }
+
+    private void ShowUnlockWait(double missing, double income)
+    {
+        LabelText.AffordIn(lb_unlockEta, missing, income);
+        if (unlockWait != null && lb_unlockEta != null) unlockWait.SetActive(lb_unlockEta.textSpan.Length > 0);
     }
 
     public void ShowUnlockCost()
@@ -165,6 +190,8 @@ public sealed class UIMain : BaseUI
         if (unlock == null) return;
         unlock.interactable = enough;
         if (unlockShade != null) unlockShade.SetActive(!enough);
+        // the wait goes the moment the gold covers the price; it comes back with the next refresh
+        if (enough) ShowUnlockWait(0, 0);
         // worlds exist only once bought, so the offer stands until the next world is
         unlock.gameObject.SetActive(WorldManager.Instance.GetWorldInfoByID(world.WorldID + 1) == null);
     }
