@@ -101,6 +101,16 @@ public class StoreTests
         Assert.Equal("purchase succeeds", UI.Instance.GetForm<UIMessage>()!.CurrentText);
     }
 
+    [Theory]
+    [InlineData(GoldBoost, "20M")]
+    [InlineData(HourPack, "300")]
+    [InlineData(5, "50")]
+    public void A_price_reads_as_the_game_writes_its_currency_gold_in_the_big_number_form(int id, string price)
+    {
+        using var game = OpenStore();
+        Assert.Equal(price, Row(id).lb_prize!.text);
+    }
+
     public static TheoryData<int, double, int, string> Short => new()
     {
         { HourPack, 0, 299, "Not much diamonds" },

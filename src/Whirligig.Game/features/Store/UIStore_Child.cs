@@ -9,7 +9,8 @@ namespace Store
     /// <summary>
     /// One offer of the store: what it gives, for how long, and its price on the buy button. A gold
     /// pack shows and gives the current world's production figure times its seconds, read when it
-    /// is shown and again when it is bought; a Boost period shows x2.
+    /// is shown and again when it is bought; a Boost period shows x2. A price in gold is written in
+    /// the big-number form, a price in diamonds in digits.
     /// </summary>
     public sealed class UIStore_Child : ListView_Child<int>
     {
@@ -46,7 +47,9 @@ namespace Store
                 WarnLog("the store has no offer " + info.ToString(LocalSave.Culture));
                 return;
             }
-            LabelText.Count(lb_prize, row.Prize);
+            // a gold price reads like every other gold figure ("20M"); diamonds are few enough for digits
+            if (row.PrizeType == PrizeType.Gold) LabelText.Amount(lb_prize, row.Prize);
+            else LabelText.Count(lb_prize, row.Prize);
             if (img_prize != null) img_prize.sprite = row.PrizeType == PrizeType.Diamond ? spriteDiamond : spriteGold;
             LabelText.Set(lb_time, DurationText(row.Value) ?? templateTime);
             if (row.StoreType == StoreType.TimeSpeedUp) LabelText.Rate(lb_value, StoreManager.PRODUCTRATIO, "x");
