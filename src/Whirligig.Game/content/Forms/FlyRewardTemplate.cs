@@ -20,10 +20,10 @@ internal static class FlyRewardTemplate
     {
         var root = FormRoot("UIFlyReward");
         var form = root.AddComponent<UIFlyReward>();
-        var card = RewardCard.Card(root, form, new Vector2(600f, 720f), GameSprites.BtnRed, TitleKey, 48);
+        var card = RewardCard.Card(root, form, new Vector2(600f, 720f), GameSprites.BtnRed, TitleKey, 48, closeCross: true);
         var ribbon = card.Find("ribbon")!;
-        Icon("starLeft", ribbon, Left, new Vector2(64f, 12f), 76f, GameSprites.Star);
-        Icon("starRight", ribbon, Right, new Vector2(-64f, 12f), 76f, GameSprites.Star);
+        Icon("starLeft", ribbon, Left, new Vector2(-6f, 12f), 76f, GameSprites.Star);
+        Icon("starRight", ribbon, Right, new Vector2(6f, 12f), 76f, GameSprites.Star);
         var stage = RewardCard.Stage(card, 120f, new Vector2(520f, 400f), 30f);
 
         form.Coin = RewardPanel(stage, "Coin", "FlyReward_Coin", true, panel => RewardCard.CoinHeap(panel, 30f));
@@ -44,9 +44,6 @@ internal static class FlyRewardTemplate
         RewardCard.Keyed(claim, ClaimKey);
         claim.GetComponent<RectTransform>()!.pivot = Bottom;
         form.addBtnListenerList.Add(claim);
-        var close = IconButton("btnClose", card, TopRight, new Vector2(14f, 14f), 92f, GameSprites.BtnRed, GameSprites.Close);
-        close.GetComponent<RectTransform>()!.pivot = TopRight;
-        form.addCloseBtnListenerList.Add(close);
         return root;
     }
 

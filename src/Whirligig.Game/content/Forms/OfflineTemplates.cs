@@ -20,15 +20,12 @@ internal static class OfflineTemplates
     {
         var root = FormRoot("UIOffline2");
         var form = root.AddComponent<UIOffline2>();
-        var card = Card(root, form, 620f, 760f, out form.lb_time, out form.startNode, out form.lb_money);
+        var card = Card(root, form, 620f, 760f, true, out form.lb_time, out form.startNode, out form.lb_money);
 
         var ad = Button("btnAD", card, Bottom, new Vector2(0f, 54f), new Vector2(420f, 124f), GameSprites.BtnGreen, "", 50, GameSprites.Video);
         RewardCard.Keyed(ad, CollectKey);
         ad.GetComponent<RectTransform>()!.pivot = Bottom;
         form.addBtnListenerList.Add(ad);
-        var close = IconButton("btnClose", card, TopRight, new Vector2(14f, 14f), 92f, GameSprites.BtnRed, GameSprites.Close);
-        close.GetComponent<RectTransform>()!.pivot = TopRight;
-        form.addCloseBtnListenerList.Add(close);
         return root;
     }
 
@@ -36,7 +33,7 @@ internal static class OfflineTemplates
     {
         var root = FormRoot("UIOffline");
         var form = root.AddComponent<UIOffline>();
-        var card = Card(root, form, 660f, 820f, out form.lb_time, out form.startNode, out form.lb_money);
+        var card = Card(root, form, 660f, 820f, false, out form.lb_time, out form.startNode, out form.lb_money);
 
         var plain = Button("btnClose", card, Bottom, new Vector2(-212f, 52f), new Vector2(196f, 150f), GameSprites.BtnBlue, "", 34);
         RewardCard.Keyed(plain, CollectKey);
@@ -54,9 +51,9 @@ internal static class OfflineTemplates
     }
 
     /// <summary>The card with its ribbon, title, time away and treasure; the form pops in over a dimmed screen.</summary>
-    private static RectTransform Card(GameObject root, BaseUI form, float width, float height, out Text? time, out Transform? start, out Text? amount)
+    private static RectTransform Card(GameObject root, BaseUI form, float width, float height, bool closeCross, out Text? time, out Transform? start, out Text? amount)
     {
-        var card = RewardCard.Card(root, form, new Vector2(width, height), GameSprites.BtnBlue, TitleKey, 42);
+        var card = RewardCard.Card(root, form, new Vector2(width, height), GameSprites.BtnBlue, TitleKey, 42, closeCross);
         time = ShadowLabel("lb_time", card, Top, new Vector2(0f, -118f), new Vector2(540f, 56f), "", 34, Hex("#7A5A3A"), drop: 2f);
         var stage = RewardCard.Stage(card, 186f, new Vector2(520f, 330f), 40f);
         start = RewardCard.CoinHeap(stage, 40f);

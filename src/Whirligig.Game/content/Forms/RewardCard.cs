@@ -11,13 +11,24 @@ namespace Whirligig.Game.Content;
 /// </summary>
 internal static class RewardCard
 {
-    /// <summary>The card, popping in over a dimmed screen, its ribbon titled with the text of <paramref name="titleKey"/>.</summary>
-    public static RectTransform Card(GameObject root, BaseUI form, Vector2 size, string ribbonSprite, string titleKey, int titleSize)
+    /// <summary>How far a ribbon keeps from each side of a card with a close cross, so its title stays clear of the cross.</summary>
+    public const float CrossClearance = 100f;
+
+    /// <summary>
+    /// The card, popping in over a dimmed screen, its ribbon titled with the text of <paramref name="titleKey"/>
+    /// (shrunk to fit). With <paramref name="closeCross"/> the card has the red cross in its corner
+    /// and the ribbon is narrowed on both sides so neither the title nor the ribbon runs under it.
+    /// </summary>
+    public static RectTransform Card(GameObject root, BaseUI form, Vector2 size, string ribbonSprite, string titleKey, int titleSize, bool closeCross)
     {
         PopOverDim(form);
         var card = Panel("card", root.transform, Center, new Vector2(0f, 10f), size, Hex("#FFF6E4")).rectTransform!;
-        var ribbon = Image("ribbon", card, Top, new Vector2(0f, 40f), new Vector2(size.x - 40f, 124f), ribbonSprite, Color.white).rectTransform!;
-        Keyed(ShadowLabel("lb_title", ribbon, Center, new Vector2(0f, 6f), new Vector2(size.x - 100f, 100f), "", titleSize, Color.white, drop: 4f), titleKey);
+        float width = closeCross ? size.x - 2f * CrossClearance : size.x - 40f;
+        var ribbon = Image("ribbon", card, Top, new Vector2(0f, 40f), new Vector2(width, 124f), ribbonSprite, Color.white).rectTransform!;
+        var title = FittedLabel(Rect("lb_title", ribbon, Center, new Vector2(0f, 6f), new Vector2(width - 60f, 100f)), "", titleSize, 26, Color.white);
+        title.horizontalOverflow = HorizontalWrapMode.Overflow; // one line, shrunk to the ribbon
+        Keyed(WithShadow(title, 4f), titleKey);
+        if (closeCross) DialogParts.CloseCross(form, card);
         return card;
     }
 
