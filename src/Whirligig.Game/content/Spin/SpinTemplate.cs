@@ -8,8 +8,8 @@ namespace Whirligig.Game.Content;
 /// <summary>
 /// The lucky wheel ("UI/UISpin"): a cream card with a purple ribbon, the wheel of six coloured
 /// segments under a red pointer, the green spin button (a video spin) and a close cross. Each
-/// segment is a child of the wheel, turned to its sector, with its reward picture ("Image") near
-/// the rim and the amount beneath.
+/// segment is a child of the wheel, turned to its sector, with its amount near the rim and its
+/// reward picture ("Image") inside it.
 /// </summary>
 internal static class SpinTemplate
 {
@@ -57,16 +57,29 @@ internal static class SpinTemplate
         return root;
     }
 
-    /// <summary>Segment <paramref name="index"/> + 1: a rectangle over the whole wheel turned clockwise to its sector, its picture and amount along its middle.</summary>
+    // the centres along a segment's middle, measured in from the wheel's edge: the rim's ring, the
+    // amount, a gap, the picture, a gap, the hub
+    private const float AmountFromRim = 68f;
+    private const float AmountHeight = 48f;
+    private const float PictureFromRim = 154f;
+    private const float PictureSize = 84f;
+
+    /// <summary>
+    /// Segment <paramref name="index"/> + 1: a rectangle over the whole wheel turned clockwise to its
+    /// sector. The amount sits near the rim, where the sector is wide enough for four characters,
+    /// and the picture inside it, clear of both the amount and the hub.
+    /// </summary>
     private static void BuildSegment(RectTransform wheel, int index)
     {
         var segment = Fill("Segment" + (index + 1), wheel);
         segment.localEulerAngles = new Vector3(0f, 0f, -index * UISpin.SegmentAngle);
-        Icon(UISpin.SegmentImageName, segment, Top, new Vector2(0f, -62f), 96f, GameSprites.Coin);
-        var amount = Label(Rect("lb_reward", segment, Top, new Vector2(0f, -166f), new Vector2(170f, 56f)), "", 40, Color.white);
+        // both hang from the segment's top edge by their own top edge
+        Icon(UISpin.SegmentImageName, segment, Top, new Vector2(0f, -(PictureFromRim - PictureSize * 0.5f)), PictureSize, GameSprites.Coin);
+        var amount = Label(Rect("lb_reward", segment, Top, new Vector2(0f, -(AmountFromRim - AmountHeight * 0.5f)), new Vector2(150f, AmountHeight)), "", 38, Color.white);
         amount.resizeTextForBestFit = true;
         amount.resizeTextMinSize = 22;
-        amount.resizeTextMaxSize = 40;
+        amount.resizeTextMaxSize = 38;
+        amount.outlineColor = Hex("#5A2A10", 0.55f);
     }
 
     private static void Translated(Text? label, string key)
