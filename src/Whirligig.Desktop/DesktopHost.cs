@@ -106,7 +106,7 @@ internal sealed class DesktopHost
             if (options.PrintFps && renderer != null)
             {
                 var last = renderer.LastFrame;
-                Console.WriteLine($"draws: {last.drawCalls} instances: {last.instances} triangles: {last.triangles} culled: {last.culled} (the last frame's meshes)");
+                Console.WriteLine($"draws: {last.drawCalls} instances: {last.instances} triangles: {last.triangles} culled: {last.culled} (the last frame's meshes); ui draws: {renderer.LastUiDraws}");
             }
             return DesktopServices.FatalExitCode();
         }
@@ -251,8 +251,15 @@ internal sealed class DesktopHost
             bool last = quitRequested || Frames >= (frameLimit ?? int.MaxValue) || (options.Seconds is float s && Time.time >= s);
             Raylib.BeginDrawing();
             renderer!.Nudge = haptics.NextOffset(dt);
+            bool record = last && options.RecordFrame != null;
+            if (record) BeginRecording();
             renderer.DrawFrame(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            if (last && options.Screenshot != null) Screenshot.Save(options.Screenshot);
+            if (record) EndRecording();
+            if (last && options.Screenshot != null)
+            {
+                Screenshot.Save(options.Screenshot);
+                if (options.ScreenshotUnbatched != null) SaveUnbatched(options.ScreenshotUnbatched);
+            }
             Raylib.EndDrawing();
             if (minimised) minimisedFrames++;
             if (options.TimeStart && PlayScreenDrawn())
@@ -268,6 +275,39 @@ internal sealed class DesktopHost
         int measured = Frames - warmFrames;
         measuredFps = measured > 0 ? measured / Math.Max(1e-6, measure.Elapsed.TotalSeconds) : 0;
         measuredBytesPerFrame = measured > 0 ? (GC.GetAllocatedBytesForCurrentThread() - bytesAtWarm) / (double)measured : 0;
+    }
+
+    private void BeginRecording()
+    {
+        var recorder = new FrameRecorder();
+        recorder.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), options.Msaa);
+        renderer!.Recorder = recorder;
+    }
+
+    /// <summary>Saves the frame just recorded (--record-frame) for the replay.</summary>
+    private void EndRecording()
+    {
+        var recording = renderer!.Recorder!.Recording;
+        renderer.Recorder = null;
+        try
+        {
+            recording.Save(options.RecordFrame!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"whirligig: could not save the recorded frame {options.RecordFrame}: {e.Message}");
+        }
+    }
+
+    /// <summary>The same frame drawn again with every picture from a texture of its own: it must look the same as with the atlas.</summary>
+    private void SaveUnbatched(string path)
+    {
+        int batched = renderer!.LastUiDraws;
+        renderer.Textures.AtlasEnabled = false;
+        renderer.DrawFrame(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Screenshot.Save(path);
+        renderer.Textures.AtlasEnabled = true;
+        Console.WriteLine($"ui draws: {batched} with the atlas, {renderer.LastUiDraws} without");
     }
 
     /// <summary>The frame just drawn showed the play screen (the game has reached Battle).</summary>

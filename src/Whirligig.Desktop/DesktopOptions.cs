@@ -48,6 +48,12 @@ internal sealed class DesktopOptions
     public bool BareWindow { get; private set; }
     /// <summary>Hidden: print "first-frame: N ms" (from process start) at the first drawn frame of the play screen, then quit.</summary>
     public bool TimeStart { get; private set; }
+    /// <summary>Hidden: write the last frame of the run, as the renderer sent it, to this file (the replay's input).</summary>
+    public string? RecordFrame { get; private set; }
+    /// <summary>Hidden: the bare loop that draws a recorded frame over and over with the backend's own calls.</summary>
+    public string? ReplayFrame { get; private set; }
+    /// <summary>Hidden: with --screenshot, the last frame drawn once more with every picture from a texture of its own, saved here (the atlas check).</summary>
+    public string? ScreenshotUnbatched { get; private set; }
     /// <summary>Hidden: print the measured frame rate on exit.</summary>
     public bool PrintFps { get; private set; }
     public bool Help { get; private set; }
@@ -69,6 +75,14 @@ internal sealed class DesktopOptions
     public double AwayEvery { get; private set; } = 1800;
     /// <summary>Hidden: a flying reward or an offline form shown at once (--debug-show WHAT), for screenshots.</summary>
     public string? DebugShowWhat { get; private set; }
+
+    /// <summary>The same options with another multisampling (a replay opens the window the recorded frame had).</summary>
+    public DesktopOptions WithMsaa(int msaa)
+    {
+        var copy = (DesktopOptions)MemberwiseClone();
+        copy.Msaa = msaa == 4 ? 4 : 0;
+        return copy;
+    }
 
     /// <summary>The store's folder: --data-dir, else $XDG_DATA_HOME/whirligig, else ~/.local/share/whirligig.</summary>
     public string ResolveDataDir()
@@ -144,6 +158,9 @@ internal sealed class DesktopOptions
                     case "--bench-scene": o.BenchScene = true; break;
                     case "--bare-loop": o.BareLoop = true; break;
                     case "--print-fps": o.PrintFps = true; break;
+                    case "--record-frame": o.RecordFrame = NonEmpty(flag, Next()); break;
+                    case "--replay-frame": o.ReplayFrame = NonEmpty(flag, Next()); break;
+                    case "--screenshot-unbatched": o.ScreenshotUnbatched = NonEmpty(flag, Next()); break;
                     case "--bare-window": o.BareWindow = true; break;
                     case "--time-start": o.TimeStart = true; break;
                     case "--debug-world": o.DebugWorld = PositiveInt(flag, Next(), allowZero: false); break;
@@ -192,7 +209,7 @@ internal sealed class DesktopOptions
 
     private static bool FlagTakesValue(string flag) => flag is "--frames" or "--seconds" or "--seed" or "--data-dir" or "--screenshot"
         or "--report" or "--audio-capture" or "--debug-form" or "--export-save" or "--import-save" or "--width" or "--height" or "--msaa" or "--ads" or "--debug-world" or "--debug-turn" or "--clock-offset" or "--away" or "--away-every" or "--debug-show"
-        or "--report-every";
+        or "--report-every" or "--record-frame" or "--replay-frame" or "--screenshot-unbatched";
 
     private static int PositiveInt(string flag, string text, bool allowZero)
     {

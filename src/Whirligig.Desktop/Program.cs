@@ -19,6 +19,7 @@ public static class Program
         if (options.ExportSave != null) return SaveFileCommands.Export(options, options.ExportSave);
         if (options.ImportSave != null) return SaveFileCommands.Import(options, options.ImportSave);
         if (options.BareLoop) return BareLoop.Run(options);
+        if (options.ReplayFrame != null) return FrameReplay.Run(options);
         if (options.BareWindow) return BareWindow.Run(options);
         if (options.Headless) return DesktopServices.RunHeadless(options);
         return new DesktopHost(options).Run();

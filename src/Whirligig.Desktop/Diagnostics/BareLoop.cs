@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 using Whirligig.Engine;
 
@@ -56,13 +55,8 @@ internal static class BareLoop
         var font = fonts.Get(BenchScene.TextPixelSize, false, out _);
         var background = BackendSpace.ToBackend(new Whirligig.Engine.Color(0.2f, 0.25f, 0.35f, 1f));
 
-        int frames = options.Frames ?? 600;
-        int warmFrames = Math.Min(60, frames / 4);
-        var clock = new Stopwatch();
-        for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
+        void Draw()
         {
-            if (f == warmFrames) clock.Start();
-            Raylib.BeginDrawing();
             Raylib.ClearBackground(background);
             Rlgl.DrawRenderBatchActive();
             Rlgl.MatrixMode(MatrixMode.Projection);
@@ -87,10 +81,9 @@ internal static class BareLoop
             Rlgl.DisableDepthTest();
             for (int i = 0; i < texts.Length; i++)
                 Raylib.DrawTextEx(font, texts[i], textPositions[i], BenchScene.TextPixelSize, 0f, Raylib_cs.Color.White);
-            Raylib.EndDrawing();
         }
-        double seconds = clock.Elapsed.TotalSeconds;
-        if (options.PrintFps) Console.WriteLine($"fps: {(frames - warmFrames) / Math.Max(1e-6, seconds):F1}");
+        double fps = BareFrames.Run(options.Frames ?? 600, Draw, options.Screenshot);
+        if (options.PrintFps) Console.WriteLine($"fps: {fps:F1}");
         fonts.Dispose();
         meshes.Dispose();
         shader.Dispose();

@@ -31,6 +31,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Texture2D particleDisc;
     private int screenHeight;
     private int culled, fallbackDraws;
+    private FrameRecorder? recorder;
+    private int discPicture;
 
     public SceneRenderer()
     {
@@ -48,6 +50,21 @@ internal sealed class SceneRenderer : IDisposable
     public MeshCache Meshes => meshes;
     public LitShader Shader => shader;
 
+    /// <summary>Set for the one frame being recorded (--record-frame): every call of the frame is noted in it.</summary>
+    public FrameRecorder? Recorder
+    {
+        get => recorder;
+        set
+        {
+            recorder = value;
+            ui.Recorder = value;
+            if (value != null) discPicture = value.PictureOf(particleDisc, DiscSize, DiscSize, true, DiscPixels());
+        }
+    }
+
+    /// <summary>The UI's draws in the last frame (runs of one texture).</summary>
+    public int LastUiDraws { get; private set; }
+
     /// <summary>What the last frame sent: mesh draw calls, instances, triangles, and renderers outside every view.</summary>
     public (int drawCalls, int instances, long triangles, int culled) LastFrame { get; private set; }
 
@@ -55,6 +72,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         screenHeight = height;
         batcher.BeginFrame();
+        ui.BeginFrame();
         culled = 0;
         fallbackDraws = 0;
         var list = UiDrawList.Build();
@@ -64,7 +82,7 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < cams.Count; i++) if (cams[i].targetTexture == null) cameraOrder.Add(cams[i]);
 
         bool windowCleared = false;
-        if (Nudge != Vector2.zero) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (Nudge != Vector2.zero) Clear(Raylib_cs.Color.Black);
         for (int i = 0; i < cameraOrder.Count; i++)
         {
             var cam = cameraOrder[i];
@@ -76,20 +94,19 @@ internal sealed class SceneRenderer : IDisposable
                 var target = textures.Target(cam.targetTexture);
                 if (target.Id == 0) continue;
                 Raylib.BeginTextureMode(target);
+                recorder?.BeginTarget(cam.targetTexture);
                 DrawCamera(cam, cam.targetTexture.width, cam.targetTexture.height, false, list);
                 Raylib.EndTextureMode();
+                recorder?.EndTarget();
             }
             else
             {
-                if (!windowCleared && !CoversWindow(cam))
-                {
-                    Raylib.ClearBackground(Raylib_cs.Color.Black);
-                }
+                if (!windowCleared && !CoversWindow(cam)) Clear(Raylib_cs.Color.Black);
                 windowCleared = true;
                 DrawCamera(cam, width, height, true, list);
             }
         }
-        if (!windowCleared) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (!windowCleared) Clear(Raylib_cs.Color.Black);
 
         BeginNudge();
         var batches = list.canvases;
@@ -98,9 +115,16 @@ internal sealed class SceneRenderer : IDisposable
         ui.DrawDebug(list, height);
         EndNudge();
         ui.EndClip();
+        LastUiDraws = ui.Draws;
         LastFrame = (batcher.DrawCalls + fallbackDraws, batcher.Instances + fallbackDraws, batcher.Triangles, culled);
         meshes.EndFrame();
         fonts.EndFrame();
+    }
+
+    private void Clear(Raylib_cs.Color colour)
+    {
+        Raylib.ClearBackground(colour);
+        recorder?.Clear(colour);
     }
 
     private static bool Shown(EngineRenderTexture picture, UiDrawList list)
@@ -129,6 +153,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(box.x, box.y, box.w, box.h);
+        recorder?.Scissor(box);
         switch (cam.clearFlags)
         {
             case CameraClearFlags.Skybox:
@@ -136,24 +161,26 @@ internal sealed class SceneRenderer : IDisposable
                 var sky = Sky.active;
                 if (sky == null)
                 {
-                    Raylib.ClearBackground(BackendSpace.ToBackend(cam.backgroundColor));
+                    Clear(BackendSpace.ToBackend(cam.backgroundColor));
                 }
                 else
                 {
-                    Raylib.ClearBackground(BackendSpace.ToBackend(sky.bottomColor));
+                    Clear(BackendSpace.ToBackend(sky.bottomColor));
                     DrawSky(cam, sky, shifted, targetHeight);
                 }
                 break;
             }
             case CameraClearFlags.SolidColor:
-                Raylib.ClearBackground(BackendSpace.ToBackend(cam.backgroundColor));
+                Clear(BackendSpace.ToBackend(cam.backgroundColor));
                 break;
             case CameraClearFlags.Depth:
                 GlNative.ClearDepth();
+                recorder?.ClearDepth();
                 break;
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
+        recorder?.NoScissor();
 
         Draw3D(cam, box, targetWidth, targetHeight);
 
@@ -180,8 +207,9 @@ internal sealed class SceneRenderer : IDisposable
             var above = SkyAt(cam, sky, f1);
             var band = new Rect(area.x, area.y + area.height * f0, area.width, area.height * (f1 - f0) + 1f);
             var r = BackendSpace.ScreenRect(band, targetHeight);
-            Raylib.DrawRectangleGradientV((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height),
-                BackendSpace.ToBackend(above), BackendSpace.ToBackend(below));
+            int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y), w = (int)MathF.Ceiling(r.Width), h = (int)MathF.Ceiling(r.Height);
+            Raylib.DrawRectangleGradientV(x, y, w, h, BackendSpace.ToBackend(above), BackendSpace.ToBackend(below));
+            recorder?.Gradient(x, y, w, h, BackendSpace.ToBackend(above), BackendSpace.ToBackend(below));
             below = above;
         }
     }
@@ -210,6 +238,7 @@ internal sealed class SceneRenderer : IDisposable
         var lightColor = light == null ? EngineColor.black : light.color * light.intensity;
         var ambient = light == null ? RenderSettings.ambientLight : light.ambientColor;
         var direction = light == null ? Vector3.down : light.direction;
+        recorder?.Begin3D(box, BackendSpace.Projection(cam), BackendSpace.View(cam), direction, lightColor, ambient, cam.transform.position);
         if (instanced.IsValid)
         {
             // the backend's view and projection each mirror z; their product is ours unchanged
@@ -225,6 +254,7 @@ internal sealed class SceneRenderer : IDisposable
             shader.SetLight(direction, lightColor, ambient, cam.transform.position);
             DrawOneByOne(cam);
         }
+        recorder?.EndMeshes();
         DrawParticles(cam);
 
         Rlgl.DrawRenderBatchActive();
@@ -234,6 +264,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+        recorder?.End3D(targetWidth, targetHeight);
     }
 
     /// <summary>
@@ -263,6 +294,7 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
             batcher.Add(entry.slot, m, color, r.emissive);
+            recorder?.Mesh(mesh, m, color, r.emissive);
         }
     }
 
@@ -311,6 +343,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         shader.SetColor(r.color);
         Raylib.DrawMesh(gpu, shader.Material, BackendSpace.Model(r.transform.localToWorldMatrix));
+        recorder?.Mesh(mesh, r.transform.localToWorldMatrix, r.color, r.emissive);
         fallbackDraws++;
     }
 
@@ -324,6 +357,8 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
+        recorder?.Cull(false);
+        recorder?.DepthMask(false);
         Rlgl.SetTexture(particleDisc.Id);
         Rlgl.Begin(DrawMode.Quads);
         for (int s = 0; s < count; s++)
@@ -348,6 +383,7 @@ internal sealed class SceneRenderer : IDisposable
                 Corner(centre - ax - ay, 0f, 1f);
                 Corner(centre + ax - ay, 1f, 1f);
                 Corner(centre + ax + ay, 1f, 0f);
+                recorder?.Particle(discPicture, centre - ax + ay, centre - ax - ay, centre + ax - ay, centre + ax + ay, col);
             }
         }
         Rlgl.End();
@@ -355,6 +391,8 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+        recorder?.DepthMask(true);
+        recorder?.Cull(true);
     }
 
     private static void Corner(Vector3 p, float u, float v)
@@ -363,9 +401,12 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.Vertex3f(p.x, p.y, p.z);
     }
 
-    private static unsafe Texture2D MakeDisc()
+    private const int DiscSize = 32;
+
+    /// <summary>The particles' soft white disc.</summary>
+    private static Color32[] DiscPixels()
     {
-        const int size = 32;
+        const int size = DiscSize;
         var pixels = new Color32[size * size];
         for (int y = 0; y < size; y++)
         {
@@ -377,9 +418,15 @@ internal sealed class SceneRenderer : IDisposable
                 pixels[y * size + x] = new Color32(255, 255, 255, (byte)(alpha * 255f));
             }
         }
+        return pixels;
+    }
+
+    private static unsafe Texture2D MakeDisc()
+    {
+        var pixels = DiscPixels();
         fixed (Color32* data = pixels)
         {
-            var image = new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = data, Width = DiscSize, Height = DiscSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var tex = Raylib.LoadTextureFromImage(image);
             Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
             return tex;
@@ -389,16 +436,20 @@ internal sealed class SceneRenderer : IDisposable
     private void BeginNudge()
     {
         if (Nudge == Vector2.zero) return;
+        ui.Flush();
         Rlgl.DrawRenderBatchActive();
         Rlgl.PushMatrix();
         Rlgl.Translatef(Nudge.x, -Nudge.y, 0f);
+        recorder?.PushTranslate(Nudge.x, -Nudge.y);
     }
 
     private void EndNudge()
     {
         if (Nudge == Vector2.zero) return;
+        ui.Flush();
         Rlgl.DrawRenderBatchActive();
         Rlgl.PopMatrix();
+        recorder?.PopTranslate();
     }
 
     public void Dispose()

@@ -19,6 +19,10 @@ internal sealed class TextureCache : IDisposable
         public int version;
         public int width, height;
         public FilterMode filter;
+        /// <summary>The picture's cell in the atlas: page -1 until placed, -2 when it does not go there.</summary>
+        public int page = -1, x, y;
+        public int atlasVersion = int.MinValue;
+        public UiTexture where;
     }
 
     private sealed class TargetEntry
@@ -30,6 +34,62 @@ internal sealed class TextureCache : IDisposable
     private readonly Dictionary<EngineTexture2D, PictureEntry> pictures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineRenderTexture, TargetEntry> targets = new(ReferenceEqualityComparer.Instance);
     private Color32[] rows = Array.Empty<Color32>();
+    private readonly SpriteAtlas atlas = new();
+
+    /// <summary>Small pictures are drawn from the atlas; off, each from a texture of its own (the screenshot check compares both).</summary>
+    public bool AtlasEnabled { get; set; } = true;
+
+    /// <summary>Where plain colour quads sample: the atlas's white block, or the backend's white texture.</summary>
+    public UiTexture White
+    {
+        get
+        {
+            if (!AtlasEnabled) return UiTexture.Whole(Rlgl.GetTextureIdDefault());
+            var white = atlas.White;
+            return white.IsValid ? white : UiTexture.Whole(Rlgl.GetTextureIdDefault());
+        }
+    }
+
+    /// <summary>Atlas pages made so far.</summary>
+    public int AtlasPages => atlas.PageCount;
+
+    /// <summary>
+    /// Where the UI samples a picture: its cell in the atlas when it is small and smoothly
+    /// filtered, else its own texture.
+    /// </summary>
+    public UiTexture Sprite(EngineTexture2D picture)
+    {
+        if (!AtlasEnabled || picture.filterMode == FilterMode.Point || !SpriteAtlas.Fits(picture.width, picture.height))
+            return UiTexture.Whole(Picture(picture).Id);
+        var e = EntryOf(picture);
+        if (e.page == -2) return UiTexture.Whole(Picture(picture).Id);
+        if (e.atlasVersion == picture.version && e.page >= 0) return e.where;
+        int w = picture.width, h = picture.height;
+        if (e.page < 0 || e.where.sw * SpriteAtlas.PageSize != w || e.where.th * SpriteAtlas.PageSize != h)
+        {
+            if (!atlas.TryPlace(w, h, out e.page, out e.x, out e.y))
+            {
+                e.page = -2;
+                return UiTexture.Whole(Picture(picture).Id);
+            }
+            e.where = atlas.Where(e.page, e.x, e.y, w, h);
+        }
+        if (rows.Length < w * h) rows = new Color32[w * h];
+        BackendSpace.RowsForBackend(picture.GetPixels32(), w, h, rows);
+        atlas.Upload(e.page, e.x, e.y, rows.AsSpan(0, w * h), w, h);
+        e.atlasVersion = picture.version;
+        return e.where;
+    }
+
+    private PictureEntry EntryOf(EngineTexture2D picture)
+    {
+        if (!pictures.TryGetValue(picture, out var e))
+        {
+            e = new PictureEntry { version = int.MinValue };
+            pictures[picture] = e;
+        }
+        return e;
+    }
 
     /// <summary>A drawable texture and whether its rows run bottom first (render targets).</summary>
     public bool TryGet(EngineTexture texture, out Texture2D gpu, out bool bottomRowFirst)
@@ -52,11 +112,7 @@ internal sealed class TextureCache : IDisposable
 
     public unsafe Texture2D Picture(EngineTexture2D picture)
     {
-        if (!pictures.TryGetValue(picture, out var e))
-        {
-            e = new PictureEntry { version = int.MinValue };
-            pictures[picture] = e;
-        }
+        var e = EntryOf(picture);
         if (e.version == picture.version && e.filter == picture.filterMode) return e.texture;
         int w = picture.width, h = picture.height;
         if (rows.Length < w * h) rows = new Color32[w * h];
@@ -114,5 +170,6 @@ internal sealed class TextureCache : IDisposable
             if (e.target.Id != 0) Raylib.UnloadRenderTexture(e.target);
         pictures.Clear();
         targets.Clear();
+        atlas.Dispose();
     }
 }

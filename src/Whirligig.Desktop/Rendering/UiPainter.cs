@@ -2,8 +2,9 @@ using Raylib_cs;
 using Whirligig.Engine;
 using Whirligig.Engine.UI;
 using EngineColor = Whirligig.Engine.Color;
+using EngineTexture = Whirligig.Engine.Texture;
+using EngineTexture2D = Whirligig.Engine.Texture2D;
 using Image = Whirligig.Engine.UI.Image;
-using Texture2D = Raylib_cs.Texture2D;
 
 namespace Whirligig.Desktop;
 
@@ -11,12 +12,15 @@ namespace Whirligig.Desktop;
 /// Draws the UI's draw list: images (colour, sprite, 9-slice, horizontal, vertical and radial
 /// fills), raw images (render textures too) and texts, each clipped to its scroll viewport.
 /// Every quad goes through the item's own corner mapping, so rotation and mirroring come free.
+/// Image quads go through <see cref="UiQuadBatch"/> in draw order; small pictures are sampled
+/// from the atlas and plain colour from its white block, so neighbouring images are one draw.
 /// </summary>
 internal sealed class UiPainter
 {
     private readonly TextureCache textures;
     private readonly FontLibrary fonts;
     private readonly Vector2[] fan = new Vector2[7];
+    private readonly UiQuadBatch quads = new(new RlglQuadSink());
     private float screenHeight;
     private bool clipOn;
     private Rect clip;
@@ -27,11 +31,24 @@ internal sealed class UiPainter
         this.fonts = fonts;
     }
 
+    /// <summary>Set for the one frame being recorded (--record-frame).</summary>
+    public FrameRecorder? Recorder { get; set; }
+
+    /// <summary>UI draws since <see cref="BeginFrame"/>.</summary>
+    public int Draws => quads.Draws;
+
+    public void BeginFrame() => quads.BeginFrame();
+
+    /// <summary>The backend's batch is about to be sent by someone else (a matrix change): the open run ends first.</summary>
+    public void Flush() => quads.Flush();
+
     public void DrawBatch(UiDrawList list, in UiCanvasBatch batch, int targetHeight, Vector2 nudge)
     {
         screenHeight = targetHeight;
+        quads.Flush();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        Recorder?.Cull(false);
         var items = list.ItemsOf(batch);
         for (int i = 0; i < items.Length; i++)
         {
@@ -50,15 +67,19 @@ internal sealed class UiPainter
                     break;
             }
         }
+        quads.Flush();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        Recorder?.Cull(true);
     }
 
     public void EndClip()
     {
         if (!clipOn) return;
+        quads.Flush();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
+        Recorder?.NoScissor();
         clipOn = false;
     }
 
@@ -78,10 +99,13 @@ internal sealed class UiPainter
             return;
         }
         if (clipOn && clip == rect) return;
+        quads.Flush();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
         var box = BackendSpace.FramebufferBox(new Rect(rect.x + nudge.x, rect.y + nudge.y, rect.width, rect.height), 1f, 1f);
-        Rlgl.Scissor(box.x, box.y, Math.Max(0, box.w), Math.Max(0, box.h));
+        box = (box.x, box.y, Math.Max(0, box.w), Math.Max(0, box.h));
+        Rlgl.Scissor(box.x, box.y, box.w, box.h);
+        Recorder?.Scissor(box);
         clipOn = true;
         clip = rect;
     }
@@ -94,11 +118,11 @@ internal sealed class UiPainter
         var draw = image.GetDrawRect01(item.rect.size);
         if (sprite == null)
         {
-            if (image.type == ImageType.Filled) DrawFilled(item, image, draw, default, default, false, false);
-            else Quad(item, draw, default, 0u, false, item.color);
+            if (image.type == ImageType.Filled) DrawFilled(item, image, draw, default, textures.White, null);
+            else Quad(item, draw, default, textures.White, null, false, item.color);
             return;
         }
-        var tex = textures.Picture(sprite.texture);
+        var tex = textures.Sprite(sprite.texture);
         var uv = sprite.uvRect;
         switch (image.type)
         {
@@ -106,55 +130,57 @@ internal sealed class UiPainter
                 DrawSliced(item, image, sprite, tex);
                 break;
             case ImageType.Filled:
-                DrawFilled(item, image, draw, uv, tex, true, false);
+                DrawFilled(item, image, draw, uv, tex, sprite.texture);
                 break;
             default:
-                Quad(item, draw, uv, tex.Id, false, item.color);
+                Quad(item, draw, uv, tex, sprite.texture, false, item.color);
                 break;
         }
     }
 
-    private void DrawFilled(in UiDrawItem item, Image image, Rect draw, Rect uv, Texture2D tex, bool textured, bool bottomRowFirst)
+    private void DrawFilled(in UiDrawItem item, Image image, Rect draw, Rect uv, in UiTexture tex, EngineTexture? source)
     {
         if (image.fillMethod == FillMethod.Radial360)
         {
             int n = image.GetRadialFill(fan);
             if (n < 3) return;
             var col = BackendSpace.ToBackend(item.color);
+            if (col.A == 0) return;
             // the backend batches textured shapes as quads only: each fan triangle is a quad with its last corner twice
-            Rlgl.SetTexture(textured ? tex.Id : Rlgl.GetTextureIdDefault());
-            Rlgl.Begin(DrawMode.Quads);
-            Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+            var first = FanVertex(item, draw, uv, tex, fan[0]);
             for (int i = 1; i + 1 < n; i++)
             {
-                FanVertex(item, draw, uv, textured, bottomRowFirst, fan[0]);
-                FanVertex(item, draw, uv, textured, bottomRowFirst, fan[i]);
-                FanVertex(item, draw, uv, textured, bottomRowFirst, fan[i + 1]);
-                FanVertex(item, draw, uv, textured, bottomRowFirst, fan[i + 1]);
+                var b = FanVertex(item, draw, uv, tex, fan[i]);
+                var c = FanVertex(item, draw, uv, tex, fan[i + 1]);
+                quads.Add(tex.id, col, first, b, c, c);
+                if (Recorder != null) RecordWedge(source, col, item, draw, uv, i);
             }
-            Rlgl.End();
-            Rlgl.SetTexture(0);
             return;
         }
         var fill = image.GetFillRect01();
         var area = Sub(draw, fill);
-        var part = textured ? Sub(uv, fill) : default;
-        Quad(item, area, part, textured ? tex.Id : 0u, bottomRowFirst, item.color);
+        var part = source != null ? Sub(uv, fill) : default;
+        Quad(item, area, part, tex, source, false, item.color);
     }
 
-    private void FanVertex(in UiDrawItem item, Rect draw, Rect uv, bool textured, bool bottomRowFirst, Vector2 p)
+    private UiVertex FanVertex(in UiDrawItem item, Rect draw, Rect uv, in UiTexture tex, Vector2 p)
     {
         var at = item.PointAt(new Vector2(draw.x + p.x * draw.width, draw.y + p.y * draw.height));
-        if (textured)
-        {
-            float u = uv.x + p.x * uv.width, v = uv.y + p.y * uv.height;
-            Rlgl.TexCoord2f(u, bottomRowFirst ? v : 1f - v);
-        }
-        else Rlgl.TexCoord2f(0f, 0f);
-        Rlgl.Vertex2f(at.x, screenHeight - at.y);
+        float u = uv.x + p.x * uv.width, v = uv.y + p.y * uv.height;
+        return new UiVertex(at.x, screenHeight - at.y, tex.S(u), tex.T(1f - v));
     }
 
-    private void DrawSliced(in UiDrawItem item, Image image, Sprite sprite, Texture2D tex)
+    /// <summary>A wedge of a radial fill for the recorder, in the picture's own texture coordinates.</summary>
+    private void RecordWedge(EngineTexture? source, Raylib_cs.Color col, in UiDrawItem item, Rect draw, Rect uv, int i)
+    {
+        var own = UiTexture.Whole(1);
+        var a = FanVertex(item, draw, uv, own, fan[0]);
+        var b = FanVertex(item, draw, uv, own, fan[i]);
+        var c = FanVertex(item, draw, uv, own, fan[i + 1]);
+        Recorder!.Quad(source, col, a, b, c, c);
+    }
+
+    private void DrawSliced(in UiDrawItem item, Image image, Sprite sprite, in UiTexture tex)
     {
         var size = item.rect.size;
         if (size.x <= 0f || size.y <= 0f) return;
@@ -178,7 +204,7 @@ internal sealed class UiPainter
                 var area = Rect.MinMaxRect(xs[col], ys[row], xs[col + 1], ys[row + 1]);
                 if (area.width <= 0f || area.height <= 0f) continue;
                 var uv = Rect.MinMaxRect(us[col], vs[row], us[col + 1], vs[row + 1]);
-                Quad(item, area, uv, tex.Id, false, item.color);
+                Quad(item, area, uv, tex, sprite.texture, false, item.color);
             }
         }
     }
@@ -188,12 +214,19 @@ internal sealed class UiPainter
         var raw = item.rawImage;
         if (raw == null) return;
         var full = new Rect(0f, 0f, 1f, 1f);
-        if (raw.texture == null || !textures.TryGet(raw.texture, out var tex, out bool bottomFirst))
+        var uv = raw.uvRect;
+        // a picture drawn whole or in part can come from the atlas; one repeated across needs its own texture
+        if (raw.texture is EngineTexture2D picture && uv.xMin >= 0f && uv.yMin >= 0f && uv.xMax <= 1f && uv.yMax <= 1f)
         {
-            Quad(item, full, default, 0u, false, item.color);
+            Quad(item, full, uv, textures.Sprite(picture), picture, false, item.color);
             return;
         }
-        Quad(item, full, raw.uvRect, tex.Id, bottomFirst, item.color);
+        if (raw.texture == null || !textures.TryGet(raw.texture, out var tex, out bool bottomFirst))
+        {
+            Quad(item, full, default, textures.White, null, false, item.color);
+            return;
+        }
+        Quad(item, full, uv, UiTexture.Whole(tex.Id), raw.texture, bottomFirst, item.color);
     }
 
     private void DrawText(in UiDrawItem item)
@@ -207,6 +240,7 @@ internal sealed class UiPainter
         bool turned = item.rotation != 0f;
         if (turned)
         {
+            quads.Flush();
             Rlgl.DrawRenderBatchActive();
             Rlgl.PushMatrix();
             var pivot = BackendSpace.ScreenPoint(item.pivot, screenHeight);
@@ -236,6 +270,7 @@ internal sealed class UiPainter
         DrawGlyphs(item, layout, pixelSize, scale, 0f, 0f, default, false);
         if (turned)
         {
+            quads.Flush();
             Rlgl.DrawRenderBatchActive();
             Rlgl.PopMatrix();
         }
@@ -256,6 +291,9 @@ internal sealed class UiPainter
             if (colour.A == 0) continue;
             float x = item.rect.x + seg.x * scale + dx;
             float top = screenHeight - (item.rect.y + seg.top * scale) + dy;
+            quads.Direct(font.Texture.Id);
+            if (Recorder != null)
+                Recorder.Text(pixelSize, seg.bold, chars, MathF.Round(x), MathF.Round(top), colour, item.rotation, BackendSpace.ScreenPoint(item.pivot, screenHeight));
             for (int i = 0; i < chars.Length; i++)
             {
                 int cp = chars[i];
@@ -271,8 +309,12 @@ internal sealed class UiPainter
         }
     }
 
-    /// <summary>A quad over part of the item (0..1 of its rectangle), textured by part of a picture (0..1 from its bottom left).</summary>
-    public void Quad(in UiDrawItem item, Rect area, Rect uv, uint textureId, bool bottomRowFirst, EngineColor colour)
+    /// <summary>
+    /// A quad over part of the item (0..1 of its rectangle), sampling part of a picture (0..1 from
+    /// its bottom left) where <paramref name="tex"/> keeps it; <paramref name="source"/> is the
+    /// picture itself (null for plain colour), for the recorder.
+    /// </summary>
+    private void Quad(in UiDrawItem item, Rect area, Rect uv, in UiTexture tex, EngineTexture? source, bool bottomRowFirst, EngineColor colour)
     {
         var c = BackendSpace.ToBackend(colour);
         if (c.A == 0) return;
@@ -280,24 +322,18 @@ internal sealed class UiPainter
         var p10 = item.PointAt(new Vector2(area.xMax, area.yMin));
         var p11 = item.PointAt(new Vector2(area.xMax, area.yMax));
         var p01 = item.PointAt(new Vector2(area.xMin, area.yMax));
-        bool textured = textureId != 0;
-        float v0 = bottomRowFirst ? uv.yMin : 1f - uv.yMin, v1 = bottomRowFirst ? uv.yMax : 1f - uv.yMax;
-        Rlgl.SetTexture(textured ? textureId : Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Vertex(p01, uv.xMin, v1, textured);
-        Vertex(p00, uv.xMin, v0, textured);
-        Vertex(p10, uv.xMax, v0, textured);
-        Vertex(p11, uv.xMax, v1, textured);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        quads.Add(tex, c, p00, p10, p11, p01, uv, bottomRowFirst, screenHeight);
+        Recorder?.Image(source, uv, p00, p10, p11, p01, c, screenHeight);
     }
 
     /// <summary>A plain rectangle in window pixels from the bottom left (the debug GUI's panels).</summary>
     public void Rectangle(Rect r, EngineColor colour)
     {
         var rect = BackendSpace.ScreenRect(r, screenHeight);
-        Raylib.DrawRectangleRec(rect, BackendSpace.ToBackend(colour));
+        var c = BackendSpace.ToBackend(colour);
+        quads.Direct(Rlgl.GetTextureIdDefault());
+        Raylib.DrawRectangleRec(rect, c);
+        Recorder?.Rectangle(rect, c);
     }
 
     /// <summary>A line of plain text with its top-left corner at a bottom-left pixel point.</summary>
@@ -306,6 +342,8 @@ internal sealed class UiPainter
         var font = fonts.Get(pixelSize, false, out _);
         float x = topLeft.x, top = screenHeight - topLeft.y;
         var c = BackendSpace.ToBackend(colour);
+        quads.Direct(font.Texture.Id);
+        Recorder?.Text(pixelSize, false, text, MathF.Round(x), MathF.Round(top), c, 0f, default);
         foreach (var ch in text)
         {
             if (ch != ' ') Raylib.DrawTextCodepoint(font, ch, new System.Numerics.Vector2(MathF.Round(x), MathF.Round(top)), pixelSize, c);
@@ -318,12 +356,6 @@ internal sealed class UiPainter
         float w = 0f;
         foreach (var ch in text) w += fonts.Advance(ch, pixelSize, false);
         return w;
-    }
-
-    private void Vertex(Vector2 p, float u, float v, bool textured)
-    {
-        Rlgl.TexCoord2f(textured ? u : 0f, textured ? v : 0f);
-        Rlgl.Vertex2f(p.x, screenHeight - p.y);
     }
 
     private static Rect Sub(Rect outer, Rect part01)
