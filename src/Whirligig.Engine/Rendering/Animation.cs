@@ -243,7 +243,11 @@ public sealed class Animation : Behaviour
             AnimationState? kept = null;
             foreach (var o in old)
                 if (o.name == clipNamesField[i] && ReferenceEquals(o.clip, clipsField[i])) kept = o;
-            states.Add(kept ?? new AnimationState(clipNamesField[i], clipsField[i]));
+            var state = kept ?? new AnimationState(clipNamesField[i], clipsField[i]);
+            // every clip's parts get their slots now, so a clip's first play on a pooled object allocates nothing
+            int parts = state.clip.Tracks.Length;
+            if (state.bound == null || state.bound.Length != parts) state.bound = new Transform?[parts];
+            states.Add(state);
         }
     }
 

@@ -82,6 +82,9 @@ internal static class Cloner
             map[sc] = cc;
         }
         var children = source.transform.children;
+        // a copy in play is given more children than its template had (effects, riders, figures
+        // passing through): room for twice as many, so that parenting one allocates nothing
+        if (children.Count > 0) clone.transform.children.Capacity = children.Count * 2;
         for (int i = 0; i < children.Count; i++)
         {
             if (children[i].gameObject.destroyed) continue;

@@ -40,6 +40,13 @@ public class ChairComponent : BasePool
     /// <summary>The seated figure is being presented as a merge's result.</summary>
     public bool IsComplex => !IsNullPos && seatManComponent!.State == SeatManState.Complex;
 
+    protected override void Awake()
+    {
+        base.Awake();
+        // made up front: a chair's first merge allocates nothing
+        mergeDone = OnFigureMerged;
+    }
+
     public void Init(int turnID, LevelComponent levelComponent)
     {
         this.turnID = turnID;
@@ -93,8 +100,7 @@ public class ChairComponent : BasePool
             return;
         }
         onFigureMerged = complexFun;
-        mergeDone ??= OnFigureMerged;
-        figure.StartBeComplex(mergeDone, index);
+        figure.StartBeComplex(mergeDone ??= OnFigureMerged, index);
         beComplexManComponent = figure;
         seatManComponent = null;
     }

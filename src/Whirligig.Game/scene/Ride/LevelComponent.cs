@@ -70,6 +70,8 @@ public class LevelComponent : BaseMonBehaviour
     protected override void Awake()
     {
         base.Awake();
+        // made up front: a stage's first merge allocates nothing
+        beComplexSuccess = BeComplexSuccess;
         if (chair != null) initChairPosY = chair.position.y;
         if (GeoSphere001 != null) initGeoSpherePosY = GeoSphere001.position.y;
     }
@@ -204,8 +206,7 @@ public class LevelComponent : BaseMonBehaviour
                 return;
             }
         }
-        beComplexSuccess ??= BeComplexSuccess;
-        for (int i = 0; i < complexCarList.Count; i++) complexCarList[i].StartBeComplex(beComplexSuccess, i);
+        for (int i = 0; i < complexCarList.Count; i++) complexCarList[i].StartBeComplex(beComplexSuccess ??= BeComplexSuccess, i);
     }
 
     /// <summary>One merging figure has vanished; after the third, the merged figure is presented and seated.</summary>
