@@ -72,7 +72,7 @@ public sealed class Animation : Behaviour
         clipsField.Add(clip);
         clipNamesField.Add(newName);
         clipField ??= clip;
-        if (statesBuilt) states.Add(new AnimationState(newName, clip));
+        if (statesBuilt) states.Add(NewState(newName, clip));
     }
 
     public void RemoveClip(string name)
@@ -185,6 +185,9 @@ public sealed class Animation : Behaviour
         }
     }
 
+    /// <summary>The states are made on waking, so that a pooled copy's first play allocates nothing.</summary>
+    protected internal override void Awake() => EnsureStates();
+
     protected internal override void OnEnable()
     {
         if (playAutomaticallyField && clipField != null && !isPlaying) Play(NameOf(clipField));
@@ -243,13 +246,13 @@ public sealed class Animation : Behaviour
             AnimationState? kept = null;
             foreach (var o in old)
                 if (o.name == clipNamesField[i] && ReferenceEquals(o.clip, clipsField[i])) kept = o;
-            var state = kept ?? new AnimationState(clipNamesField[i], clipsField[i]);
-            // every clip's parts get their slots now, so a clip's first play on a pooled object allocates nothing
-            int parts = state.clip.Tracks.Length;
-            if (state.bound == null || state.bound.Length != parts) state.bound = new Transform?[parts];
-            states.Add(state);
+            states.Add(kept ?? NewState(clipNamesField[i], clipsField[i]));
         }
     }
+
+    /// <summary>A state with a slot for each of its clip's parts, so that the clip's first play on a pooled object allocates nothing.</summary>
+    private static AnimationState NewState(string name, AnimationClip clip)
+        => new(name, clip) { bound = new Transform?[clip.Tracks.Length] };
 
     private static void StopState(AnimationState s)
     {

@@ -38,6 +38,12 @@ public class Transform : Component
 
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>
+    /// Makes room for <paramref name="count"/> children, so that parenting up to that many later
+    /// allocates nothing: for an object that will carry others in play (a seat its rider, a pool its nodes).
+    /// </summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     public virtual Vector3 localPosition
     {
         get => localPositionField;

@@ -14,7 +14,8 @@ public sealed class Sequence : Tween
         public Action? callback;
     }
 
-    private readonly List<Entry> entries = new();
+    // room for the longest timelines the game builds, so that a pooled sequence does not grow its list in play
+    private readonly List<Entry> entries = new(8);
     private double lastStart;
     // where the children were last put; -1 before the first step so that callbacks at 0 fire
     private double timelineTime = -1.0;

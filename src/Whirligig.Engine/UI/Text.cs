@@ -88,12 +88,20 @@ public sealed class Text : Graphic
     {
         if (charsCurrent ? value.SequenceEqual(new ReadOnlySpan<char>(setChars, 0, setCount)) : value.SequenceEqual(textField.AsSpan()))
             return;
-        if (setChars == null || setChars.Length < value.Length)
-            setChars = new char[Math.Max(value.Length, Math.Max(16, (setChars?.Length ?? 0) * 2))];
+        if (setChars == null || setChars.Length < value.Length) ReplaceBuffer(value.Length);
         value.CopyTo(setChars);
         setCount = value.Length;
         charsCurrent = true;
         setVersion++;
+    }
+
+    /// <summary>
+    /// Makes room for <paramref name="count"/> characters in the label's own buffer, so that the first
+    /// <see cref="SetText(ReadOnlySpan{char})"/> of up to that many, in the middle of play, allocates nothing.
+    /// </summary>
+    public void ReserveChars(int count)
+    {
+        if (setChars == null || setChars.Length < count) ReplaceBuffer(count);
     }
 
     /// <summary>Sets the content from the first <paramref name="length"/> characters of a buffer the caller reuses.</summary>
@@ -105,6 +113,14 @@ public sealed class Text : Graphic
             return;
         }
         SetText(new ReadOnlySpan<char>(buffer, 0, Math.Clamp(length, 0, buffer.Length)));
+    }
+
+    /// <summary>A larger buffer for at least <paramref name="count"/> characters, keeping the characters shown.</summary>
+    private void ReplaceBuffer(int count)
+    {
+        var old = setChars;
+        setChars = new char[Math.Max(count, Math.Max(16, (old?.Length ?? 0) * 2))];
+        if (old != null && charsCurrent) old.AsSpan(0, setCount).CopyTo(setChars);
     }
 
     /// <summary>Glyph height in reference units.</summary>

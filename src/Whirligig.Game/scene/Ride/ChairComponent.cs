@@ -43,8 +43,9 @@ public class ChairComponent : BasePool
     protected override void Awake()
     {
         base.Awake();
-        // made up front: a chair's first merge allocates nothing
+        // made up front: a chair's first merge and its seat's first rider allocate nothing
         mergeDone = OnFigureMerged;
+        Seat?.ReserveChildren(Seat.childCount + 2);
     }
 
     public void Init(int turnID, LevelComponent levelComponent)

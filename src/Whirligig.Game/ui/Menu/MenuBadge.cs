@@ -12,7 +12,10 @@ internal static class MenuBadge
     public static void Show(GameObject? badge, Text? label, int count)
     {
         if (badge != null) badge.SetActive(count > 0);
-        if (label == null || count <= 0) return;
+        if (label == null) return;
+        // room for "99+" from the first showing on, so that the first count shown in play allocates nothing
+        label.ReserveChars(Overflow.Length);
+        if (count <= 0) return;
         if (count > MaxShown) LabelText.Set(label, Overflow);
         else LabelText.Count(label, count);
     }

@@ -177,6 +177,11 @@ public class BasePoolComponent : BaseMonBehaviour
             if (free != null && free.IsAlive()) return free;
         }
         CreatedCount++;
+        // room for every node made, in both lists and under the pool's object, so that handing
+        // nodes out and taking them back never grows a list: only making a node allocates
+        GetList.EnsureCapacity(CreatedCount);
+        PoolList.EnsureCapacity(CreatedCount);
+        transform.ReserveChildren(CreatedCount);
         return Instantiate(copyTemplate!, transform);
     }
 
