@@ -87,40 +87,96 @@ internal sealed class FrameRecording
                 why = path + " is not a recorded frame";
                 return null;
             }
-            var rec = new FrameRecording { Width = r.ReadInt32(), Height = r.ReadInt32(), Msaa = r.ReadInt32() };
-            int n = r.ReadInt32();
+            var rec = new FrameRecording { Width = Size(r), Height = Size(r), Msaa = r.ReadInt32() };
+            int n = Count(r);
             for (int i = 0; i < n; i++)
             {
-                int width = r.ReadInt32(), height = r.ReadInt32();
+                int width = Size(r), height = Size(r);
                 bool smooth = r.ReadBoolean();
                 rec.Pictures.Add((width, height, smooth, r.ReadBytes(width * height * 4)));
             }
-            n = r.ReadInt32();
-            for (int i = 0; i < n; i++) rec.Targets.Add((r.ReadInt32(), r.ReadInt32()));
-            n = r.ReadInt32();
+            n = Count(r);
+            for (int i = 0; i < n; i++) rec.Targets.Add((Size(r), Size(r)));
+            n = Count(r);
             for (int i = 0; i < n; i++)
             {
-                var positions = new float[r.ReadInt32()];
+                var positions = new float[Count(r)];
                 for (int k = 0; k < positions.Length; k++) positions[k] = r.ReadSingle();
                 var normals = new float[positions.Length];
                 for (int k = 0; k < normals.Length; k++) normals[k] = r.ReadSingle();
-                var indices = new ushort[r.ReadInt32()];
+                var indices = new ushort[Count(r)];
                 for (int k = 0; k < indices.Length; k++) indices[k] = r.ReadUInt16();
                 rec.Meshes.Add((positions, normals, indices));
             }
-            n = r.ReadInt32();
+            n = Count(r);
             for (int i = 0; i < n; i++) rec.Fonts.Add((r.ReadSingle(), r.ReadBoolean()));
-            n = r.ReadInt32();
+            n = Count(r);
             for (int i = 0; i < n; i++) rec.Strings.Add(r.ReadString());
-            n = r.ReadInt32();
+            n = Count(r);
             for (int i = 0; i < n; i++) rec.Steps.Add(Read(r));
+            if (!rec.IndicesInRange(out var bad)) throw new InvalidDataException(bad);
             return rec;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException or ArgumentException)
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException or FormatException)
         {
             why = "could not read the recorded frame " + path + ": " + e.Message;
             return null;
         }
+    }
+
+    /// <summary>A picture's or window's side: 1 to 16384 pixels.</summary>
+    private static int Size(BinaryReader r)
+    {
+        int v = r.ReadInt32();
+        return v is >= 1 and <= 16384 ? v : throw new InvalidDataException("a size of " + v + " pixels");
+    }
+
+    /// <summary>A count of things that follow: no more than the file could hold.</summary>
+    private static int Count(BinaryReader r)
+    {
+        int v = r.ReadInt32();
+        return v >= 0 && v <= r.BaseStream.Length ? v : throw new InvalidDataException("a count of " + v);
+    }
+
+    /// <summary>Every step names a picture, target, mesh, font and text the recording has.</summary>
+    private bool IndicesInRange(out string why)
+    {
+        why = "";
+        foreach (var s in Steps)
+        {
+            int limit = s.kind switch
+            {
+                FrameStepKind.BeginTarget => Targets.Count,
+                FrameStepKind.Mesh => Meshes.Count,
+                FrameStepKind.Particle => Pictures.Count,
+                FrameStepKind.Image or FrameStepKind.Quad => s.index < 0 ? int.MaxValue : s.flag == 1 ? Targets.Count : Pictures.Count,
+                FrameStepKind.Text => Strings.Count,
+                _ => int.MaxValue,
+            };
+            bool fontBad = s.kind == FrameStepKind.Text && (uint)s.flag >= (uint)Fonts.Count;
+            bool indexBad = limit != int.MaxValue && (uint)s.index >= (uint)limit;
+            if (!Enum.IsDefined(s.kind) || fontBad || indexBad)
+            {
+                why = $"a step ({s.kind}) names something the recording does not hold";
+                return false;
+            }
+        }
+        foreach (var (positions, normals, indices) in Meshes)
+        {
+            int vertices = positions.Length / 3;
+            if (positions.Length % 3 != 0 || vertices == 0 || vertices > ushort.MaxValue || indices.Length == 0 || indices.Length % 3 != 0)
+            {
+                why = "a mesh's vertices or triangles are cut short";
+                return false;
+            }
+            foreach (var i in indices)
+                if (i >= vertices)
+                {
+                    why = "a mesh names a vertex it does not have";
+                    return false;
+                }
+        }
+        return true;
     }
 
     private static void Write(BinaryWriter w, in FrameStep s)
