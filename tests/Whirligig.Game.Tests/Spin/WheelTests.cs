@@ -1,8 +1,10 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using ComponundWorld;
 using Whirligig.Engine;
 using Whirligig.Engine.Hosting;
+using Whirligig.Game.Content;
 using Whirligig.Game.Tests.MainScreen;
 using Xunit;
 
@@ -108,6 +110,25 @@ public class WheelTests
         Assert.False(form.spinShade.activeSelf);
         Assert.Equal(new[] { Production * 30 }, wheel.Gold);
         Assert.Equal(1, wheel.SegmentUnderPointer());
+    }
+
+    [Fact]
+    public void A_spin_ticks_once_for_each_edge_between_segments_it_passes_slowing_with_the_wheel_and_ends_on_the_win()
+    {
+        using var wheel = new Wheel();
+        var audio = wheel.Main.Host.Audio;
+        int before = audio.Played.Count;
+
+        // from rest, three turns and 25 degrees back: the edges at 30, 90, ... pass 18 times
+        wheel.Form.StartTurnWheel(1, -25);
+        wheel.Main.Step(200);
+
+        var sounds = audio.Played.Skip(before).Where(p => p.Clip is SoundSynth.WheelTick or SoundSynth.WheelWin).ToList();
+        var ticks = sounds.Where(p => p.Clip == SoundSynth.WheelTick).Select(p => p.AtSeconds).ToList();
+        Assert.Equal(18, ticks.Count);
+        Assert.Equal(SoundSynth.WheelWin, sounds[^1].Clip);
+        Assert.Single(sounds, p => p.Clip == SoundSynth.WheelWin);
+        Assert.True(ticks[^1] - ticks[^2] > 3 * (ticks[1] - ticks[0]), "the ticks slow as the wheel does");
     }
 
     [Fact]

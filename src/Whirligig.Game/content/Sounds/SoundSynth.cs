@@ -148,9 +148,10 @@ public static class SoundSynth
         {
             float start = n * 0.1f;
             float length = n == notes.Length - 1 ? 0.6f : 0.16f;
-            Pluck(buf, start, notes[n], length, 0.22f);
+            // a prize: as loud as a bought rider's pop over the music, not the quietest sound of the game
+            Pluck(buf, start, notes[n], length, 0.3f);
         }
-        Bell(buf, 0.5f, 2637f, 0.12f, 0.12f);
+        Bell(buf, 0.5f, 2637f, 0.12f, 0.16f);
         return buf;
     }
 

@@ -50,6 +50,10 @@ public sealed class UISpin : BaseUI
 
     private Action? grant;
 
+    // the wheel's angle followed through its wraps while it turns, and the segment edge last under the pointer
+    private float followedAngle;
+    private int lastEdge;
+
     public static string getPath() => "UI/UISpin";
 
     /// <summary>True while the wheel turns.</summary>
@@ -118,7 +122,24 @@ public sealed class UISpin : BaseUI
         float turn = endAngle - actionTarget.localEulerAngles.z + WholeTurns;
         grant ??= GetReward;
         tweener = actionTarget.DOLocalRotateBy(new Vector3(0f, 0f, turn), SpinSeconds).OnComplete(grant);
+        followedAngle = actionTarget.localEulerAngles.z;
+        lastEdge = EdgeAt(followedAngle);
     }
+
+    /// <summary>Each frame of a spin: a tick whenever an edge between two segments passes the pointer, so the ticks slow with the wheel.</summary>
+    public override void OnUpdate()
+    {
+        if (!IsSpinning || actionTarget == null) return;
+        float now = actionTarget.localEulerAngles.z;
+        followedAngle += Mathf.Repeat(now - followedAngle + 180f, 360f) - 180f;
+        int edge = EdgeAt(followedAngle);
+        if (edge == lastEdge) return;
+        lastEdge = edge;
+        SoundCues.Play(SoundCues.WheelTick);
+    }
+
+    /// <summary>Which edge between segments the pointer has last passed: the edges lie half a segment either side of each middle.</summary>
+    private static int EdgeAt(float angle) => (int)MathF.Floor((angle + SegmentAngle * 0.5f) / SegmentAngle);
 
     /// <summary>Pays the segment the wheel stopped on, with its coins or diamonds flying to the balance.</summary>
     public void GetReward()
@@ -129,6 +150,7 @@ public sealed class UISpin : BaseUI
         if (IsClosing || uiCanvas == null || !uiCanvas.isShow) return;
         var row = ConfigManager.GetConfig<SpinConfig>()?.GetConfigInfoByKey(rollID);
         if (row == null || actionTarget == null) return;
+        SoundCues.Play(SoundCues.WheelWin);
         var start = rollID - 1 < actionTarget.childCount ? actionTarget.GetChild(rollID - 1).Find(SegmentImageName) : null;
         var connector = Connector.Instance;
         var effects = UI.HasInstance ? UI.Instance.GetForm<UIEffect>(false) : null;
