@@ -144,8 +144,21 @@ internal sealed class DesktopHost
             ["sounds"] = audio.Played.Count,
             ["audioDevice"] = speakers != null,
         };
+        if (capture != null) extra["soundLog"] = SoundLog();
         player?.Report.AddTo(extra);
         return extra;
+    }
+
+    /// <summary>
+    /// With a capture: each sound started, and when on the capture's clock (the mixer's, which
+    /// starts with the file), so a person can cut the capture at each effect and measure it.
+    /// </summary>
+    private List<Dictionary<string, object?>> SoundLog()
+    {
+        var log = new List<Dictionary<string, object?>>(audio.Played.Count);
+        foreach (var sound in audio.Played)
+            log.Add(new Dictionary<string, object?> { ["clip"] = sound.Clip, ["at"] = Math.Round(sound.AtSeconds, 3), ["volume"] = Math.Round(sound.Volume, 3) });
+        return log;
     }
 
     /// <summary>The speakers when a device opens (else one line, and silence) and the capture file when asked for.</summary>
