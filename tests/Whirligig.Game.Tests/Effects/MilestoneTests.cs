@@ -78,6 +78,37 @@ public class MilestoneTests
     }
 
     [Fact]
+    public void The_confetti_falls_under_the_showcase_form_and_the_fanfare_card_shows_over_it()
+    {
+        using var game = Start(gold: 1e9, riders: new[] { 3 });
+        Assert.True(game.Click(SizeUp + "Btn_Main"));
+        game.Step(2);
+        Assert.True(IsShown<UILock>());
+        game.Host.StepSeconds(0.5f);
+        var celebration = Celebration();
+        Assert.True(celebration.ConfettiFlying);
+        var form = UI.Instance.GetForm<UILock>()!.transform;
+
+        int lastConfetti = -1, firstForm = int.MaxValue, firstCard = int.MaxValue, lastForm = -1;
+        var items = Whirligig.Engine.UI.UiDrawList.Build().items;
+        for (int i = 0; i < items.Length; i++)
+        {
+            var drawn = items[i].graphic.transform;
+            if (items[i].graphic is Whirligig.Engine.UI.Image piece && celebration.confetti.Contains(piece)) lastConfetti = i;
+            if (drawn.IsChildOf(form))
+            {
+                firstForm = Math.Min(firstForm, i);
+                lastForm = i;
+            }
+            if (drawn.IsChildOf(celebration.card!)) firstCard = Math.Min(firstCard, i);
+        }
+        Assert.True(lastConfetti >= 0, "no confetti drawn");
+        Assert.True(lastForm >= 0, "the showcase is not drawn");
+        Assert.True(lastConfetti < firstForm, $"confetti drawn at {lastConfetti}, over the form from {firstForm}");
+        Assert.True(firstCard > lastForm, $"the fanfare card drawn from {firstCard}, under the form up to {lastForm}");
+    }
+
+    [Fact]
     public void The_card_and_the_confetti_let_every_touch_through()
     {
         using var game = Start(gold: 1e9, riders: new[] { 3 });

@@ -42,8 +42,9 @@ internal static class EffectTemplates
     }
 
     /// <summary>
-    /// A milestone's confetti over the whole screen and its fanfare card across the top, clear of
-    /// the gold display's row and above the showcase card that a bigger ride also brings.
+    /// A milestone's fanfare card across the top, clear of the gold display's row and above the
+    /// showcase card that a bigger ride also brings, and the scenes' colours for its confetti
+    /// (which the play screen holds, under the forms: <see cref="BuildConfetti"/>).
     /// </summary>
     private static void BuildCelebration(Transform parent)
     {
@@ -59,12 +60,6 @@ internal static class EffectTemplates
             celebration.sceneColours.Add(th.bulb);
             celebration.sceneColours.Add(th.seats.Length > 0 ? th.seats[0] : th.bulbAlt);
         }
-        for (int i = 0; i < ConfettiPieces; i++)
-        {
-            // strips and squares, so the fall flickers as they turn
-            var size = i % 3 == 0 ? new Vector2(26f, 26f) : new Vector2(18f, 38f);
-            celebration.confetti.Add(Image("Confetti" + i, layer, Center, Vector2.zero, size, GameSprites.PanelSmall, Color.white));
-        }
 
         // a banner across the very top: above the showcase card's ribbon, over the gold row only while it shows
         // the card and its shadow under one holder, so both hide between milestones
@@ -78,6 +73,19 @@ internal static class EffectTemplates
         celebration.lb_line1 = Label(Rect("lb_line1", card, Bottom, new Vector2(0f, 42f), new Vector2(570f, 32f)), "", 28, Hex("#6A3FD8"));
         celebration.lb_line2 = Label(Rect("lb_line2", card, Bottom, new Vector2(0f, 10f), new Vector2(570f, 30f)), "", 26, Hex("#C0631A"));
         celebration.card = card;
+    }
+
+    /// <summary>The confetti's pieces over the whole of <paramref name="screen"/>, hidden until a milestone bursts them.</summary>
+    public static RectTransform BuildConfetti(RectTransform screen)
+    {
+        var layer = Fill(MilestoneCelebration.ConfettiName, screen);
+        for (int i = 0; i < ConfettiPieces; i++)
+        {
+            // strips and squares, so the fall flickers as they turn
+            var size = i % 3 == 0 ? new Vector2(26f, 26f) : new Vector2(18f, 38f);
+            Image("Confetti" + i, layer, Center, Vector2.zero, size, GameSprites.PanelSmall, Color.white).gameObject.SetActive(false);
+        }
+        return layer;
     }
 
     public static CoinEffectComponent BuildGoldBurst(Transform? parent)

@@ -55,6 +55,7 @@ internal static class MainScreenBuilder
         // the bubble flies over the figures and buttons; only the menu lies over it
         form.flyReward = FlyRewardBubble.Build(rt);
         MenuBuilder.Build(rt);
+        form.confettiLayer = EffectTemplates.BuildConfetti(rt);
         return root;
     }
 

@@ -14,6 +14,8 @@ namespace ComponundWorld;
 /// the new stage (<see cref="CameraViewFraming.Glide"/>). The fanfare's sound is the sound cues'
 /// (they play it on the same moments). It starts on the frame after the milestone, once the new
 /// stage or world is in place, and blocks nothing: the card and the confetti let every touch through.
+/// The card shows over everything, the showcase form too; the confetti is the play screen's
+/// (<see cref="UIMain.confettiLayer"/>) and falls under any form that is open.
 /// </summary>
 public sealed class MilestoneCelebration : BaseMonBehaviour
 {
@@ -37,8 +39,10 @@ public sealed class MilestoneCelebration : BaseMonBehaviour
     private const float FadeSeconds = 0.35f;
     private const float Gravity = -1500f;
 
-    /// <summary>The pieces of confetti, set on the template.</summary>
-    public List<Image> confetti = new();
+    public const string ConfettiName = "Confetti";
+
+    /// <summary>The pieces of confetti: the play screen's, taken at each burst.</summary>
+    [RuntimeOnly] public List<Image> confetti = new();
 
     /// <summary>The scene's colours, <see cref="ColoursPerScene"/> for each of the three scenes in turn; set on the template.</summary>
     public List<Color> sceneColours = new();
@@ -69,9 +73,6 @@ public sealed class MilestoneCelebration : BaseMonBehaviour
     protected override void Awake()
     {
         base.Awake();
-        velocity = new Vector2[confetti.Count];
-        spin = new float[confetti.Count];
-        for (int i = 0; i < confetti.Count; i++) confetti[i].gameObject.SetActive(false);
         if (card != null)
         {
             cardGroup = card.GetComponent<CanvasGroup>() ?? card.gameObject.AddComponent<CanvasGroup>();
@@ -174,6 +175,7 @@ public sealed class MilestoneCelebration : BaseMonBehaviour
     /// <summary>Every piece springs from across the top edge, outwards and up, in the scene's colours.</summary>
     private void Burst(int scene)
     {
+        TakeConfetti();
         if (confetti.Count == 0) return;
         var parent = (RectTransform)confetti[0].transform.parent!;
         var size = parent.rect.size;
@@ -192,6 +194,25 @@ public sealed class MilestoneCelebration : BaseMonBehaviour
             piece.gameObject.SetActive(true);
         }
         confettiAge = 0f;
+    }
+
+    /// <summary>The play screen's pieces (a rebuilt screen has new ones); a screen without them celebrates with the card alone.</summary>
+    private void TakeConfetti()
+    {
+        confetti.Clear();
+        var layer = UI.HasInstance ? UI.Instance.GetForm<UIMain>(false)?.confettiLayer : null;
+        if (layer == null)
+        {
+            WarnLog("the play screen has no confetti: the milestone shows its card alone");
+            return;
+        }
+        for (int i = 0; i < layer.childCount; i++)
+            if (layer.GetChild(i).gameObject.GetComponent<Image>() is { } piece) confetti.Add(piece);
+        if (velocity.Length != confetti.Count)
+        {
+            velocity = new Vector2[confetti.Count];
+            spin = new float[confetti.Count];
+        }
     }
 
     private void FlyConfetti(float dt)

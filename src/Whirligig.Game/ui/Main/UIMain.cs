@@ -74,6 +74,12 @@ public sealed class UIMain : BaseUI
     /// <summary>The current world's name ("World 2"); optional.</summary>
     public Text? lb_WorldName;
 
+    /// <summary>
+    /// The milestone's confetti, the screen's last child: it falls over the play screen and under
+    /// every form, which all sort above the screen. The celebration on the effect layer flies it.
+    /// </summary>
+    public RectTransform? confettiLayer;
+
     private Text? speedTime, doubleTime;
     private Image? speedRing, doubleRing;
     private GameObject? unlockShade;
