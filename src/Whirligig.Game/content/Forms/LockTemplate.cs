@@ -28,10 +28,13 @@ internal static class LockTemplate
         picture.raycastTarget = false;
         form.imgShow = picture;
 
-        var ribbon = Image("ribbon", card, Top, new Vector2(0f, 40f), new Vector2(460f, 124f), GameSprites.BtnOrange, Color.white).rectTransform!;
-        ShadowLabel("lb_title", ribbon, Center, new Vector2(0f, 6f), new Vector2(420f, 100f), "New rider!", 56, Color.white, drop: 4f);
-        Icon("starLeft", ribbon, Left, new Vector2(-10f, 12f), 84f, GameSprites.Star);
-        Icon("starRight", ribbon, Right, new Vector2(10f, 12f), 84f, GameSprites.Star);
+        // the ribbon, its stars and its title (shrunk to one line between them) stay clear of the close cross
+        var ribbon = Image("ribbon", card, Top, new Vector2(0f, 40f), new Vector2(440f, 124f), GameSprites.BtnOrange, Color.white).rectTransform!;
+        var title = FittedLabel(Rect("lb_title", ribbon, Center, new Vector2(0f, 6f), new Vector2(284f, 100f)), "New rider!", 56, 36, Color.white);
+        title.horizontalOverflow = HorizontalWrapMode.Overflow;
+        WithShadow(title, 4f);
+        Icon("starLeft", ribbon, Left, new Vector2(0f, 12f), 72f, GameSprites.Star);
+        Icon("starRight", ribbon, Right, new Vector2(0f, 12f), 72f, GameSprites.Star);
 
         var info = ShadowLabel("lb_info", card, Bottom, new Vector2(0f, 210f), new Vector2(560f, 70f), "", 44, Hex("#C0631A"), drop: 2f);
         form.lb_info = info;
