@@ -48,7 +48,7 @@ public class DebugPanelTests
         Assert.Matches(new Regex(@"^FPS: \d+\.\d$"), panel.fpsText);
         Assert.Equal("FPS: 60.0", panel.fpsText);
         Assert.Contains("FPS: 60.0", Drawn(DebugGuiCommandKind.Label));
-        Assert.Equal(30, DebugGui.button.fontSize);
+        Assert.Equal(panel.buttonFontSize, DebugGui.button.fontSize);
     }
 
     [Fact]

@@ -9,6 +9,8 @@ namespace Whirligig.Game.Content;
 /// <summary>
 /// The task form: a cream card with a blue ribbon and three rows, one per group, each with its
 /// reward, its text over a progress bar and a collect button that greys out until the task is done.
+/// The rows lie in a list area that clips them, so a row sliding to its next task leaves through
+/// the area's edge.
 /// </summary>
 internal static class TaskTemplate
 {
@@ -19,6 +21,12 @@ internal static class TaskTemplate
     public const float CardHeight = 770f;
     public const float RowWidth = 600f;
     public const float RowHeight = 190f;
+
+    /// <summary>The rows' clipping area: the three rows with room for their shadows, under the ribbon.</summary>
+    public const string ListName = "list";
+    public const float ListWidth = 632f;
+    public const float ListHeight = 632f;
+    public const float ListY = -15f;
 
     private static readonly Color Brown = Hex("#6B3A12");
 
@@ -35,9 +43,12 @@ internal static class TaskTemplate
         Icon("starLeft", ribbon, Left, new Vector2(-10f, 12f), 76f, GameSprites.Star);
         Icon("starRight", ribbon, Right, new Vector2(10f, 12f), 76f, GameSprites.Star);
 
-        form.normalTask = Row(card, "normalTask", 190f);
-        form.normalTask2 = Row(card, "normalTask2", -15f);
-        form.loopTask = Row(card, "loopTask", -220f);
+        // the rows' area clips them: a collected row slides out of sight at the list's edge, not across the card's frame
+        var list = Rect(ListName, card, Center, new Vector2(0f, ListY), new Vector2(ListWidth, ListHeight));
+        list.gameObject.AddComponent<RectMask>();
+        form.normalTask = Row(list, "normalTask", 190f - ListY);
+        form.normalTask2 = Row(list, "normalTask2", -15f - ListY);
+        form.loopTask = Row(list, "loopTask", -220f - ListY);
 
         var close = IconButton("btnClose", card, TopRight, new Vector2(14f, 14f), 92f, GameSprites.BtnRed, GameSprites.Close);
         close.GetComponent<RectTransform>()!.pivot = TopRight;

@@ -65,6 +65,7 @@ internal static class MainScreenBuilder
         var panel = Rect("GoldPanel", parent, TopLeft, new Vector2(Margin, -Margin), new Vector2(GoldPanelWidth, TopRowHeight), TopLeft);
         Shadow(panel);
         Image(Fill("Bg", panel), "Panel", Glass);
+        form.goldPanel = panel;
         var icon = Rect("GoldIcon", panel, Left, new Vector2(58f, 0f), new Vector2(88f, 88f), Center);
         Picture(icon, "Coin", Gold);
         form.imgIcon = icon;

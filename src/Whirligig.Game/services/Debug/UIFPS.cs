@@ -7,9 +7,11 @@ using Whirligig.Engine.UI;
 namespace ComponundWorld;
 
 /// <summary>
-/// The developer's overlay: the measured frame rate in the top left corner, drawn with the debug
-/// GUI, and a "∨" button that opens the panel of developer commands, one button each. Once shown
-/// it stays up when every form is closed. Commands come from <see cref="DebugCommands"/>.
+/// The developer's overlay: the measured frame rate, drawn with the debug GUI, and a "∨" button
+/// beside it that opens the panel of developer commands, one button each. They keep to the one
+/// free place by the gold display: beside it in a wide window (the buff timers are then under
+/// it), under it in a tall one (the timers are then beside it). Once shown it stays up when
+/// every form is closed. Commands come from <see cref="DebugCommands"/>.
 /// </summary>
 public sealed class UIFPS : BaseUI
 {
@@ -26,7 +28,8 @@ public sealed class UIFPS : BaseUI
         public Action? callBack;
     }
 
-    [RuntimeOnly] public DebugGuiStyle gUIStyle = new() { fontSize = 30 };
+    // on a dark plate, so the figure reads over the sky and the light platform alike
+    [RuntimeOnly] public DebugGuiStyle gUIStyle = new() { fontSize = 18, backgroundColor = new Color(0.08f, 0.09f, 0.14f, 0.6f), alignment = TextAnchor.MiddleCenter };
     [RuntimeOnly] public string fpsText = "FPS";
     [RuntimeOnly] public float fps;
     [RuntimeOnly] public float lastUpdate;
@@ -37,10 +40,19 @@ public sealed class UIFPS : BaseUI
     /// <summary>Hides the frame-rate label; set on the template.</summary>
     public bool isHide;
 
-    public int initPosX = 40;
-    public int initPosY;
-    public int width = 200;
-    public int height = 70;
+    /// <summary>The commands' buttons: two columns of them fit a window 450 pixels wide, each command's name inside its button.</summary>
+    public int width = 212;
+    public int height = 50;
+    public int buttonFontSize = 20;
+
+    public int labelWidth = 100;
+    public int labelHeight = 30;
+    /// <summary>The closed panel's button is small: it only shows "∨".</summary>
+    public int openButtonWidth = 40;
+    public int gap = 6;
+
+    [RuntimeOnly] private UIMain? placedBy;
+    [RuntimeOnly] private MainScreenLayout? placedLayout;
 
     // the label's texts by tenths of a frame a second, so a steady rate builds no string
     private readonly Dictionary<int, string> fpsTexts = new();
@@ -78,7 +90,8 @@ public sealed class UIFPS : BaseUI
     /// <summary>Draws one button of the panel, <paramref name="index"/> rows down; runs its command when pressed.</summary>
     public void AddButton(Action? btnCallFun, string btnName, int index)
     {
-        if (DrawButton(initPosX, initPosY + index * height, btnName)) btnCallFun?.Invoke();
+        Place(out var label, out _);
+        if (DrawButton((int)label.x, (int)label.yMax + gap + index * (height + gap), btnName)) btnCallFun?.Invoke();
     }
 
     public override void OnUpdate()
@@ -106,24 +119,56 @@ public sealed class UIFPS : BaseUI
 
     private void Draw()
     {
+        Place(out var label, out var open);
         if (!isHide)
         {
-            DebugGui.Label(new Rect(40f, 0f, 100f, 20f), fpsText, gUIStyle);
-            DebugGui.button.fontSize = 30;
+            DebugGui.Label(label, fpsText, gUIStyle);
+            DebugGui.button.fontSize = buttonFontSize;
         }
         if (!isOpen)
         {
-            if (DrawButton(initPosX, initPosY + height, OpenButtonText)) isOpen = true;
+            if (DebugGui.Button(open, OpenButtonText)) isOpen = true;
             return;
         }
-        // below the label, one row each; a window too short for them all gets more columns
-        int rows = Math.Max(1, (Screen.height - initPosY) / height - 1);
+        // from under the label down, one row each; a window too short for them all gets more columns
+        int x = (int)label.x, top = (int)label.yMax + gap;
+        int step = height + gap;
+        int rows = Math.Max(1, (Screen.height - top) / step);
         for (int i = 0; i < list.Count; i++)
         {
             var info = list[i];
-            int column = i / rows, row = i % rows + 1;
-            if (DrawButton(initPosX + column * (width + 8), initPosY + row * height, info.content)) info.callBack?.Invoke();
+            int column = i / rows, row = i % rows;
+            if (DrawButton(x + column * (width + gap), top + row * step, info.content)) info.callBack?.Invoke();
         }
+    }
+
+    /// <summary>
+    /// The label's and the closed panel's button's places, in window pixels from the top left, by
+    /// the play screen's gold display (in the top left corner when there is no play screen).
+    /// </summary>
+    private void Place(out Rect label, out Rect open)
+    {
+        var main = UI.HasInstance ? UI.Instance.GetForm<UIMain>(false) : null;
+        if (main != placedBy)
+        {
+            placedBy = main;
+            placedLayout = main != null ? main.GetComponent<MainScreenLayout>() : null;
+        }
+        var panel = main != null ? main.goldPanel : null;
+        float x = gap, top = 0f;
+        bool wide = true;
+        if (panel != null)
+        {
+            var gold = RectTransformUtility.GetScreenRect(panel); // from the bottom left
+            wide = placedLayout != null && placedLayout.wide;
+            x = wide ? gold.xMax + gap * 2 : gold.x;
+            top = wide ? Screen.height - gold.yMax : Screen.height - gold.y + gap;
+        }
+        label = new Rect(x, top, labelWidth, labelHeight);
+        // beside the gold, the button goes under the label; under the gold, beside it
+        open = wide
+            ? new Rect(x, top + labelHeight + gap, openButtonWidth, labelHeight)
+            : new Rect(x + labelWidth + gap, top, openButtonWidth, labelHeight);
     }
 
     private bool DrawButton(int x, int y, string text) => DebugGui.Button(new Rect(x, y, width, height), text);

@@ -62,6 +62,9 @@ public sealed class UIMain : BaseUI
     public MainBtnComponent? btnMerge;
     public MainBtnComponent? btnIncome;
 
+    /// <summary>The gold display's panel in the top left corner (the debug panel keeps clear of it).</summary>
+    public RectTransform? goldPanel;
+
     /// <summary>The gold icon, where flying gold lands.</summary>
     public Transform? imgIcon;
 
