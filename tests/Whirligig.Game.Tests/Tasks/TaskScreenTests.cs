@@ -11,7 +11,7 @@ namespace Whirligig.Game.Tests.Tasks;
 public class TaskScreenTests
 {
     private const string PanelPath = "UIMain/TaskPanel/";
-    private const string FormPath = "UITask/card/";
+    private const string FormPath = "UITask/card/list/";
 
     private static GameObject Find(string path) => UiPaths.Find(path) ?? throw new Xunit.Sdk.XunitException("nothing at " + path);
 
@@ -159,5 +159,38 @@ public class TaskScreenTests
         game.StepSeconds(0.5f);
         Assert.Equal(0f, row.localPosition.x, 3);
         Assert.Empty(game.Logs.Errors);
+    }
+
+    [Fact]
+    public void A_row_sliding_out_is_drawn_only_inside_the_card_clipped_to_the_lists_area()
+    {
+        using var game = Start(Table(
+            Row(1, 1, TaskType.Normal, TaskEnum.AddItem, 9),
+            Row(2, 1, TaskType.Normal, TaskEnum.Merge, 1, reward: 70, content: "Task_MergeOnce"),
+            Row(2, 2, TaskType.Normal, TaskEnum.SizeUp, 1, content: "Task_SizeUpOnce"),
+            Row(3, 1, TaskType.Normal, TaskEnum.AddItem, 9)));
+        WaitForCover(game);
+        Manager.AddTaskValue(TaskEnum.Merge, 1);
+        UI.Instance.ShowForm<UITask>();
+        game.StepSeconds(0.4f);
+        var row = Find(FormPath + "normalTask2").transform;
+        Assert.True(game.Host.Click(FormPath + "normalTask2/btn_get"));
+        game.StepSeconds(0.4f);
+
+        var card = RectTransformUtility.GetScreenRect((RectTransform)Find("UITask/card").transform);
+        int drawn = 0;
+        bool pastTheCard = false;
+        foreach (ref readonly var item in UiDrawList.Build().items)
+        {
+            if (!item.graphic.transform.IsChildOf(row)) continue;
+            drawn++;
+            string what = item.graphic.gameObject.GetPath();
+            Assert.True(item.clipped, what + " is not clipped");
+            Assert.True(item.clipRect.xMin >= card.xMin - 0.5f && item.clipRect.xMax <= card.xMax + 0.5f
+                && item.clipRect.yMin >= card.yMin - 0.5f && item.clipRect.yMax <= card.yMax + 0.5f, $"{what} is clipped to {item.clipRect}, outside the card {card}");
+            pastTheCard |= item.rect.xMax > card.xMax;
+        }
+        Assert.True(drawn > 0, "the sliding row is not drawn at all");
+        Assert.True(pastTheCard, "the row has not slid past the card's edge yet");
     }
 }
