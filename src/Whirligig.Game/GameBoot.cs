@@ -23,6 +23,7 @@ public static class GameBoot
         Whirligig.Game.Content.RideDebug.ApplyPending();
         // the keys read each frame right after input, by every host that boots the game
         EngineLoop.AddInputHook(MainScreenKeys.Pump);
+        EngineLoop.AddInputHook(WindowKeys.Pump);
         new GameObject(GameManagerName).AddComponent<GameManager>();
         Whirligig.Game.Content.MainScene.Build();
     }

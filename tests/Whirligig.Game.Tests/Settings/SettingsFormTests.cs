@@ -151,8 +151,8 @@ public class SettingsFormTests
     [Fact]
     public void F1_and_the_question_key_open_and_close_the_keys_panel_which_lists_every_key_the_readme_lists()
     {
+        // the boot's own keys, as every host has them
         using var game = Start();
-        EngineLoop.AddInputHook(WindowKeys.Pump);
         Press(game, KeyCode.F1);
         Assert.True(IsShown<UIKeys>());
         for (int i = 0; i < KeysHelp.Lines.Count; i++)
