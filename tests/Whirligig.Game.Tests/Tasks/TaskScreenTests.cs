@@ -129,10 +129,10 @@ public class TaskScreenTests
         Assert.False(Find(FormPath + "normalTask2/btn_get/unActive").activeSelf);
     }
 
-    [Fact]
-    public void Collecting_in_the_form_grants_the_reward_flies_its_coins_and_slides_the_row_out_right_and_the_next_task_in_from_the_left()
+    /// <summary>The form open over a table whose second group's first task (merge once, 70 gold) is done.</summary>
+    private static TaskGame OpenWithTheMergeTaskDone()
     {
-        using var game = Start(Table(
+        var game = Start(Table(
             Row(1, 1, TaskType.Normal, TaskEnum.AddItem, 9),
             Row(2, 1, TaskType.Normal, TaskEnum.Merge, 1, reward: 70, content: "Task_MergeOnce"),
             Row(2, 2, TaskType.Normal, TaskEnum.SizeUp, 1, content: "Task_SizeUpOnce"),
@@ -141,6 +141,13 @@ public class TaskScreenTests
         Manager.AddTaskValue(TaskEnum.Merge, 1);
         UI.Instance.ShowForm<UITask>();
         game.StepSeconds(0.4f);
+        return game;
+    }
+
+    [Fact]
+    public void Collecting_in_the_form_grants_the_reward_flies_its_coins_and_slides_the_row_out_right_and_the_next_task_in_from_the_left()
+    {
+        using var game = OpenWithTheMergeTaskDone();
         var row = Find(FormPath + "normalTask2").transform;
         double gold = game.World.worldGold.Gold;
 
@@ -164,15 +171,7 @@ public class TaskScreenTests
     [Fact]
     public void A_row_sliding_out_is_drawn_only_inside_the_card_clipped_to_the_lists_area()
     {
-        using var game = Start(Table(
-            Row(1, 1, TaskType.Normal, TaskEnum.AddItem, 9),
-            Row(2, 1, TaskType.Normal, TaskEnum.Merge, 1, reward: 70, content: "Task_MergeOnce"),
-            Row(2, 2, TaskType.Normal, TaskEnum.SizeUp, 1, content: "Task_SizeUpOnce"),
-            Row(3, 1, TaskType.Normal, TaskEnum.AddItem, 9)));
-        WaitForCover(game);
-        Manager.AddTaskValue(TaskEnum.Merge, 1);
-        UI.Instance.ShowForm<UITask>();
-        game.StepSeconds(0.4f);
+        using var game = OpenWithTheMergeTaskDone();
         var row = Find(FormPath + "normalTask2").transform;
         Assert.True(game.Host.Click(FormPath + "normalTask2/btn_get"));
         game.StepSeconds(0.4f);
