@@ -64,16 +64,25 @@ internal sealed class DesktopHost
 
     public int Run()
     {
-        if (!DisplayConfigured() || !OpenWindow())
+        if (!DisplayConfigured())
         {
             Console.Error.WriteLine(NoDisplay);
             return 1;
         }
+        DesktopServices.InstallLogsAndClock(options);
+        var ahead = new StartAhead(options);
+        if (!OpenWindow())
+        {
+            ahead.Abandon();
+            Console.Error.WriteLine(NoDisplay);
+            return 1;
+        }
+        StartMarks.Mark("window");
         var wall = Stopwatch.StartNew();
         SaveFolder? save = null;
         try
         {
-            save = DesktopServices.OpenSave(options);
+            save = ahead.Save();
             int refused = DesktopServices.Refuse(save);
             if (refused != 0)
             {
@@ -85,8 +94,10 @@ internal sealed class DesktopHost
             IInputSource input = options.DebugTaps ? new DebugTaps(new DesktopInput()) : new DesktopInput();
             InstallServices(store, input);
             UpdateScreen();
-            renderer = new SceneRenderer();
+            renderer = new SceneRenderer(ahead.Fonts());
+            ahead.Game();
             DesktopServices.BootGame(options);
+            StartMarks.Mark("boot");
             player?.Attach();
             if (IsGame) window.Restore(options);
             Loop(wall, () =>
@@ -274,6 +285,7 @@ internal sealed class DesktopHost
                 if (options.ScreenshotUnbatched != null) SaveUnbatched(options.ScreenshotUnbatched);
             }
             Raylib.EndDrawing();
+            if (Frames <= 8) StartMarks.Mark("frame drawn");
             if (minimised) minimisedFrames++;
             if (options.TimeStart && PlayScreenDrawn())
             {

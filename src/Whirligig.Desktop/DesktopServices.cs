@@ -23,9 +23,15 @@ internal static class DesktopServices
     /// </summary>
     public static SaveFolder OpenSave(DesktopOptions options)
     {
+        InstallLogsAndClock(options);
+        return SaveFolder.Open(options);
+    }
+
+    /// <summary>What must be there before the save opens: the logs and the real clock.</summary>
+    public static void InstallLogsAndClock(DesktopOptions options)
+    {
         InstallLogs(options);
         Clock.UseSystemClock(options.ClockOffset);
-        return SaveFolder.Open(options);
     }
 
     /// <summary>Why a game that cannot start on its save stops, on the console; its exit code, or 0 when it can start.</summary>

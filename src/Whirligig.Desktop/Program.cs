@@ -5,6 +5,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        Whirligig.Engine.StartMarks.Mark("main");
         var options = DesktopOptions.Parse(args, out var error);
         if (options == null)
         {

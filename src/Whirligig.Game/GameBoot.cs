@@ -13,6 +13,20 @@ public static class GameBoot
     /// <summary>The name of the persistent object that carries <see cref="GameManager"/>.</summary>
     public const string GameManagerName = "GameManager";
 
+    /// <summary>
+    /// The boot's work that needs neither the scene nor a window, begun ahead: the pictures are
+    /// painted and the sounds made on the thread pool, and the tables that name no resource are
+    /// read (the boot takes them as it loads the configuration, after its wait). A host
+    /// may call it on a worker while it opens its window, before its first <see cref="Boot"/>
+    /// (which does the same work itself when no host called this); it touches no scene object.
+    /// </summary>
+    public static void Prepare()
+    {
+        Whirligig.Game.Content.GameContent.Register();
+        Whirligig.Game.Content.SoundContent.Prepare();
+        Resources.ReadAhead(ConfigManager.ConfigFolder);
+    }
+
     public static void Boot()
     {
         GameStatics.ResetAll();

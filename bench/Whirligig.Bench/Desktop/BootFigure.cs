@@ -1,8 +1,8 @@
 namespace Whirligig.Bench.Desktop;
 
 /// <summary>
-/// Start-up: milliseconds from starting the game's process (<c>dotnet Whirligig.Desktop.dll</c>,
-/// as <c>dotnet run</c> does once built) to the first drawn frame of the play screen, against a
+/// Start-up: milliseconds from starting the game's process (<c>dotnet Whirligig.Desktop.dll</c> in
+/// the desktop project's own output folder, as <c>dotnet run</c> does once built) to the first drawn frame of the play screen, against a
 /// process of the same program that opens the same window and draws one frame (--bare-window).
 /// Whole processes on one X server, in interleaved pairs; at most 1.5 x is the budget.
 /// </summary>
@@ -16,7 +16,7 @@ public sealed class BootFigure : IQuickFigure
     {
         var why = DesktopChild.WhyNot();
         if (why != null) return QuickResult.Skipped(why);
-        return Measure("dotnet", DesktopChild.DesktopDll, Pairs);
+        return Measure("dotnet", DesktopChild.RunCommandDll, Pairs);
     }
 
     /// <summary>Interleaved pairs of the game and the bare window started by <paramref name="command"/> (after one of each to warm the disk cache).</summary>

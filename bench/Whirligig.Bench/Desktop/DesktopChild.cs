@@ -13,6 +13,21 @@ internal static partial class DesktopChild
 {
     public static string DesktopDll => Path.Combine(AppContext.BaseDirectory, "Whirligig.Desktop.dll");
 
+    /// <summary>
+    /// The desktop program in its own build's output folder (what <c>dotnet run --project
+    /// src/Whirligig.Desktop</c> starts, compiled ahead of time), named at build time; the copy
+    /// beside the bench when it is not named.
+    /// </summary>
+    public static string RunCommandDll
+    {
+        get
+        {
+            var named = Path.Combine(AppContext.BaseDirectory, "desktop-program.txt");
+            var path = File.Exists(named) ? File.ReadAllText(named).Trim() : "";
+            return path.Length > 0 && File.Exists(path) ? path : DesktopDll;
+        }
+    }
+
     /// <summary>Why no window can be had here, or null when one can.</summary>
     public static string? WhyNot()
     {

@@ -20,6 +20,7 @@ internal static class BareWindow
             Console.Error.WriteLine(DesktopHost.NoDisplay);
             return 1;
         }
+        Whirligig.Engine.StartMarks.Mark("window");
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         Raylib.EndDrawing();

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 using Whirligig.Engine;
 using Whirligig.Engine.UI;
@@ -13,12 +12,11 @@ namespace Whirligig.Desktop;
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
-    private const int MetricSize = 64;
     private const int MaxLoadedSizes = 48;
     private static readonly int[] Codepoints = BuildCodepoints();
 
-    private readonly byte[]?[] files = new byte[]?[2];
-    private readonly Dictionary<int, float>[] advances = { new(), new() };
+    private readonly byte[]?[] files;
+    private readonly Dictionary<int, float>[] advances;
     private readonly Dictionary<int, (Font font, int lastUsed)> loaded = new();
     private readonly List<int> evict = new();
     private readonly GlyphAdvance advanceDelegate;
@@ -26,21 +24,27 @@ internal sealed class FontLibrary : IDisposable
     private bool usingFallback;
     private int frame;
 
-    public FontLibrary()
+    public FontLibrary() : this(ReadFiles()) { }
+
+    /// <summary>A library over files and advances read beforehand (<see cref="ReadFiles"/>, on any thread).</summary>
+    public FontLibrary(FontFiles read)
     {
         advanceDelegate = Advance;
-        files[0] = ReadFont("DejaVu Sans");
-        files[1] = ReadFont("DejaVu Sans:bold") ?? files[0];
-        if (files[0] == null)
+        files = read.Files;
+        advances = read.Advances;
+        if (!read.Found)
         {
             usingFallback = true;
             fallback = Raylib.GetFontDefault();
             Debug.LogWarning("Desktop: no TrueType font found through fontconfig (fc-match \"DejaVu Sans\"); texts use the built-in font");
+            for (int style = 0; style < 2; style++) MeasureFallback(advances[style]);
         }
-        for (int style = 0; style < 2; style++) MeasureStyle(style);
         TextMeasure.Advance = advanceDelegate;
         TextMeasure.LineHeightFactor = usingFallback ? 1.2f : 1.17f;
     }
+
+    /// <summary>The font files and their advances: no window needed.</summary>
+    public static FontFiles ReadFiles() => FontFiles.Read(Codepoints);
 
     public bool UsingFallback => usingFallback;
 
@@ -110,20 +114,17 @@ internal sealed class FontLibrary : IDisposable
         }
     }
 
-    private unsafe void MeasureStyle(int style)
+    /// <summary>The built-in font's advances (it is drawn with one pixel of spacing per base-size unit).</summary>
+    private unsafe void MeasureFallback(Dictionary<int, float> table)
     {
-        var table = advances[style];
-        Font font = usingFallback ? fallback : Load(style, MetricSize);
-        float baseSize = Math.Max(1, font.BaseSize);
-        for (int i = 0; i < font.GlyphCount; i++)
+        table.Clear();
+        float baseSize = Math.Max(1, fallback.BaseSize);
+        for (int i = 0; i < fallback.GlyphCount; i++)
         {
-            var g = font.Glyphs[i];
-            float adv = g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width;
-            // the built-in font is drawn with one pixel of spacing per base-size unit
-            if (usingFallback) adv += 1f;
-            table[g.Value] = adv / baseSize;
+            var g = fallback.Glyphs[i];
+            float adv = g.AdvanceX != 0 ? g.AdvanceX : fallback.Recs[i].Width;
+            table[g.Value] = (adv + 1f) / baseSize;
         }
-        if (!usingFallback) Raylib.UnloadFont(font);
     }
 
     private void EvictOldest()
@@ -141,35 +142,6 @@ internal sealed class FontLibrary : IDisposable
         if (oldestKey < 0 || oldestFrame == frame) return;
         Raylib.UnloadFont(loaded[oldestKey].font);
         loaded.Remove(oldestKey);
-    }
-
-    /// <summary>The font file fontconfig picks for a pattern, or null when there is none or no fontconfig.</summary>
-    private static byte[]? ReadFont(string pattern)
-    {
-        try
-        {
-            var start = new ProcessStartInfo("fc-match")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            start.ArgumentList.Add("-f");
-            start.ArgumentList.Add("%{file}");
-            start.ArgumentList.Add(pattern);
-            using var p = Process.Start(start);
-            if (p == null) return null;
-            var path = p.StandardOutput.ReadToEnd().Trim();
-            p.WaitForExit(5000);
-            if (path.Length == 0 || !File.Exists(path)) return null;
-            var ext = Path.GetExtension(path).ToLowerInvariant();
-            if (ext != ".ttf" && ext != ".otf") return null;
-            return File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException or InvalidOperationException or UnauthorizedAccessException)
-        {
-            return null;
-        }
     }
 
     private static int[] BuildCodepoints()

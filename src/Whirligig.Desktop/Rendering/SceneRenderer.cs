@@ -24,7 +24,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitShader shader = new();
     private readonly InstancedLitShader instanced = new();
     private readonly MeshBatcher batcher = new();
-    private readonly FontLibrary fonts = new();
+    private readonly FontLibrary fonts;
     private readonly UiPainter ui;
     private readonly List<EngineCamera> cameraOrder = new(8);
     private readonly List<MeshRenderer> seeThrough = new(32);
@@ -34,8 +34,10 @@ internal sealed class SceneRenderer : IDisposable
     private FrameRecorder? recorder;
     private int discPicture;
 
-    public SceneRenderer()
+    /// <summary>A renderer over font files read beforehand.</summary>
+    public SceneRenderer(FontFiles fontFiles)
     {
+        fonts = new FontLibrary(fontFiles);
         ui = new UiPainter(textures, fonts);
         particleDisc = MakeDisc();
         if (!instanced.IsValid) Debug.LogWarning("Desktop: the instanced lit shader did not compile; meshes are drawn one at a time");

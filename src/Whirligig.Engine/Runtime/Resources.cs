@@ -17,6 +17,8 @@ public static class Resources
     private static readonly HashSet<string> building = new(StringComparer.Ordinal);
     private static JsonSerializerOptions? jsonOptions;
     private static readonly List<IJsonTypeInfoResolver> jsonMetadata = new();
+    private static readonly Dictionary<string, (Type type, DateTime stamp, object asset)> readAhead = new(StringComparer.Ordinal);
+    [ThreadStatic] private static bool readingAhead;
 
     /// <summary>The folder that holds the data folders (Config/...); by default "content" beside the program.</summary>
     public static string ContentRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
@@ -93,6 +95,53 @@ public static class Resources
         return result;
     }
 
+    /// <summary>
+    /// Reads ahead, on the calling thread, every data asset of a folder under
+    /// <see cref="ContentRoot"/> that names no resource (one that does is left whole to
+    /// <see cref="LoadAll"/>, whose thread loads its resources); the next read of each file takes
+    /// the asset read ahead instead of the file, once, when the file has not changed since. Any
+    /// fault is left to that read to report. A host may call it on a worker before its first boot.
+    /// </summary>
+    public static void ReadAhead(string folder)
+    {
+        var dir = Path.Combine(ContentRoot, folder);
+        if (!Directory.Exists(dir)) return;
+        foreach (var file in Directory.GetFiles(dir, "*.json"))
+        {
+            var type = FindType(Path.GetFileNameWithoutExtension(file));
+            if (type == null) continue;
+            readingAhead = true;
+            try
+            {
+                var stamp = File.GetLastWriteTimeUtc(file);
+                var asset = JsonSerializer.Deserialize(File.ReadAllText(file), type, JsonOptions);
+                if (asset != null)
+                    lock (readAhead) readAhead[file] = (type, stamp, asset);
+            }
+            catch (Exception)
+            {
+                // names a resource, or cannot be read: the boot's own read does it and says why
+            }
+            finally
+            {
+                readingAhead = false;
+            }
+        }
+    }
+
+    /// <summary>The asset read ahead from that file as that class, taken once; null when there is none or the file changed since.</summary>
+    private static object? TakeReadAhead(string file, Type type)
+    {
+        (Type type, DateTime stamp, object asset) entry;
+        lock (readAhead)
+        {
+            if (readAhead.Count == 0 || !readAhead.Remove(file, out entry)) return null;
+        }
+        if (entry.type != type) return null;
+        try { return File.GetLastWriteTimeUtc(file) == entry.stamp ? entry.asset : null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
+
     /// <summary>Reads one data asset of a known class from a file; null (and an error) on failure.</summary>
     public static object? LoadDataFile(string file, List<DataAssetError> errors, Type? type = null)
     {
@@ -103,6 +152,7 @@ public static class Resources
             errors.Add(new DataAssetError(shortName, null, null, "no class of that name"));
             return null;
         }
+        if (TakeReadAhead(file, type) is object ahead) return ahead;
         try
         {
             var text = File.ReadAllText(file);
@@ -186,6 +236,8 @@ public static class Resources
         public override T? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
         {
             if (reader.TokenType == JsonTokenType.Null) return null;
+            // resources are built by the thread that boots, never by one reading ahead
+            if (readingAhead) throw new NotSupportedException("a table read ahead names a resource");
             var path = reader.GetString();
             if (string.IsNullOrEmpty(path)) return null;
             var asset = Load(path);

@@ -34,6 +34,7 @@ public sealed class GameStateMgr : Singleton<GameStateMgr>
     {
         if (state == curState) Log("当前游戏状态state:" + state + "已经是这个状态不需要替换");
         preState = curState;
+        if (StartMarks.On) StartMarks.Mark("state " + state);
         CurState = state;
         switch (curState)
         {

@@ -18,10 +18,13 @@ public static class SoundContent
     {
         var audio = EngineServices.Audio;
         if (audio == null) return;
-        making ??= System.Threading.Tasks.Task.Run(() => SoundSynth.Clips);
+        Prepare();
         waiting = audio;
         EventManager.Instance.RegisterEvent(EventEnum.GameStateChange, LoadWhenAssetsLoad);
     }
+
+    /// <summary>Starts making the samples, once per process.</summary>
+    internal static void Prepare() => making ??= System.Threading.Tasks.Task.Run(() => SoundSynth.Clips);
 
     private static void LoadWhenAssetsLoad()
     {

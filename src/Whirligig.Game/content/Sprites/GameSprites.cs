@@ -129,13 +129,16 @@ public static class GameSprites
     /// </summary>
     public static void Register()
     {
-        painting ??= StartPainting();
+        var tasks = Prepare();
         for (int i = 0; i < All.Count; i++)
         {
-            var task = painting[i];
+            var task = tasks[i];
             Resources.Register(Path(All[i].name), () => task.GetAwaiter().GetResult());
         }
     }
+
+    /// <summary>Starts the painting, once per process.</summary>
+    internal static System.Threading.Tasks.Task<Sprite>[] Prepare() => painting ??= StartPainting();
 
     private static System.Threading.Tasks.Task<Sprite>[] StartPainting()
     {
