@@ -52,6 +52,9 @@ public class RideContentTests
                 var row = Assert.Single(table.tableList, r => r.WorldID == scene && r.TurnID == turn);
                 var seated = row.Prefab!;
                 var show = row.ShowPrefab!;
+                // a figure not seated yet may still be waiting for a spare frame to build its body
+                Whirligig.Engine.DeferredTemplates.Finish(seated);
+                Whirligig.Engine.DeferredTemplates.Finish(show);
                 Assert.NotNull(seated.GetComponent<SeatManComponent>());
                 Assert.Null(show.GetComponent<SeatManComponent>());
                 Assert.Equal(Vector3.one, seated.transform.localScale);

@@ -7,14 +7,31 @@ namespace Whirligig.Game.Content;
 /// Builds a figure: a root (kept at scale 1, since the merge scales it from 0 to 1) holding a
 /// <c>Model</c> sized by the turn, with hips, torso, head, two arms and two legs on pivots that the
 /// shared clips move. The seated template carries a <see cref="SeatManComponent"/>; the showcase
-/// template stands and waves instead.
+/// template stands and waves instead. The body waits until the template is first cloned.
 /// </summary>
 internal static class FigureBuilder
 {
     public static GameObject Build(FigureLook look, bool showcase)
     {
         var root = new GameObject((showcase ? "ShowMan" : "SeatMan") + look.scene + "_" + look.turn);
-        var model = Parts.Empty(root.transform, "Model", Vector3.zero);
+        var animation = root.AddComponent<Animation>();
+        if (showcase) animation.AddClip(FigureClips.Idle);
+        animation.AddClip(FigureClips.Sit);
+        animation.AddClip(FigureClips.Sit2);
+        animation.AddClip(FigureClips.SitToStand);
+        animation.AddClip(FigureClips.Stand);
+        animation.clip = showcase ? FigureClips.Idle : FigureClips.Sit;
+        animation.playAutomatically = true;
+        if (!showcase) root.AddComponent<SeatManComponent>();
+        // the table names every figure of every world while the first frame seats a few: the body
+        // is built when the figure is first cloned, or when the game has a frame to spare
+        DeferredTemplates.Defer(root, r => BuildBody(r.transform, look));
+        return root;
+    }
+
+    private static void BuildBody(Transform root, FigureLook look)
+    {
+        var model = Parts.Empty(root, "Model", Vector3.zero);
         model.localScale = new Vector3(look.size, look.size, look.size);
         var hips = Parts.Empty(model, "Hips", Vector3.zero);
         float shoulderX = Torso(hips, look);
@@ -27,17 +44,6 @@ internal static class FigureBuilder
         // each part that the clips move is drawn as one mesh per colour
         MeshBaker.Bake(hips, static t => t.name is "Head" or "ArmL" or "ArmR" or "LegL" or "LegR");
         foreach (var pivot in new[] { "Head", "ArmL", "ArmR", "LegL", "LegR" }) MeshBaker.Bake(hips.Find(pivot)!);
-
-        var animation = root.AddComponent<Animation>();
-        if (showcase) animation.AddClip(FigureClips.Idle);
-        animation.AddClip(FigureClips.Sit);
-        animation.AddClip(FigureClips.Sit2);
-        animation.AddClip(FigureClips.SitToStand);
-        animation.AddClip(FigureClips.Stand);
-        animation.clip = showcase ? FigureClips.Idle : FigureClips.Sit;
-        animation.playAutomatically = true;
-        if (!showcase) root.AddComponent<SeatManComponent>();
-        return root;
     }
 
     /// <summary>Builds the torso on the hips; returns how far out the shoulders sit.</summary>
