@@ -69,7 +69,6 @@ internal sealed class DesktopHost
             Console.Error.WriteLine(NoDisplay);
             return 1;
         }
-        DesktopServices.InstallLogsAndClock(options);
         var ahead = new StartAhead(options);
         if (!OpenWindow())
         {

@@ -16,13 +16,30 @@ internal sealed class StartAhead
     private readonly System.Threading.Tasks.Task<FontFiles> fonts;
     private readonly System.Threading.Tasks.Task game;
 
-    /// <summary>Begins the work; the logs and the real clock must be installed (the save speaks and stamps with them).</summary>
+    /// <summary>
+    /// Begins the work: the logs and the real clock first (the save speaks and stamps with them, and
+    /// the game's work may speak), then the save folder and the game's work side by side; the font
+    /// files meanwhile. The game's code is first touched on a worker too, so that what it does as
+    /// it loads (its catalogue, its table readers) is not done on the main thread.
+    /// </summary>
     public StartAhead(DesktopOptions options)
     {
-        save = System.Threading.Tasks.Task.Run(() => SaveFolder.Open(options));
         fonts = System.Threading.Tasks.Task.Run(FontLibrary.ReadFiles);
-        game = System.Threading.Tasks.Task.Run(Whirligig.Game.GameBoot.Prepare);
+        var logs = System.Threading.Tasks.Task.Run(() => DesktopServices.InstallLogsAndClock(options));
+        save = System.Threading.Tasks.Task.Run(() =>
+        {
+            logs.GetAwaiter().GetResult();
+            return SaveFolder.Open(options);
+        });
+        game = System.Threading.Tasks.Task.Run(() =>
+        {
+            logs.GetAwaiter().GetResult();
+            PrepareGame();
+        });
     }
+
+    // a method of its own: a delegate made here to the game's method would load the game's code on the main thread
+    private static void PrepareGame() => Whirligig.Game.GameBoot.Prepare();
 
     /// <summary>The opened save folder (its owner disposes it).</summary>
     public SaveFolder Save() => Join(save);
