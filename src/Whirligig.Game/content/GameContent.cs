@@ -1,3 +1,4 @@
+using ComponundWorld;
 using Whirligig.Engine;
 
 namespace Whirligig.Game.Content;
@@ -26,5 +27,6 @@ public static class GameContent
         SettingsContent.Register();
         SpinTemplate.Register();
         DebugPanelTemplate.Register();
+        GameStateMgr.BuildAheadOfPlay = FirstPlayContent.Build;
     }
 }

@@ -71,6 +71,33 @@ public sealed class GameStateMgr : Singleton<GameStateMgr>
         sw = System.Diagnostics.Stopwatch.StartNew();
         SceneUIManager.Instance.SwitchSceneType(SceneType.Loading);
         CoDelegator.Run(LoadSynConfig());
+        CoDelegator.Run(BuildWhileLoading());
+    }
+
+    /// <summary>
+    /// Builds piece i of what the first play frame shows and needs no table; false when there is
+    /// none. Set by the content catalogue.
+    /// </summary>
+    public static System.Func<int, bool>? BuildAheadOfPlay;
+
+    /// <summary>
+    /// While the loading screen waits, what the first play frame shows is built a piece a frame
+    /// from the frame after the loading screen's first (this routine steps after the wait's, so the
+    /// frame the wait ends in builds nothing); the chain after the wait finds it built.
+    /// </summary>
+    private IEnumerator BuildWhileLoading()
+    {
+        var build = BuildAheadOfPlay;
+        if (build == null)
+        {
+            ErrLog("nothing builds ahead of play: the content catalogue did not register");
+            yield break;
+        }
+        for (int i = 0; ; i++)
+        {
+            yield return null;
+            if (curState != GameState.Loading || !build(i)) yield break;
+        }
     }
 
     public IEnumerator LoadSynConfig()
