@@ -19,6 +19,9 @@ internal sealed class FontLibrary : IDisposable
     private readonly Dictionary<int, float>[] advances;
     private readonly Dictionary<int, (Font font, int lastUsed)> loaded = new();
     private readonly List<int> evict = new();
+    private readonly List<int> missing = new();
+    /// <summary>The pixels round each glyph in its atlas, as the backend's own font loading leaves.</summary>
+    private const int GlyphPadding = 4;
     private readonly GlyphAdvance advanceDelegate;
     private Font fallback;
     private bool usingFallback;
@@ -79,6 +82,87 @@ internal sealed class FontLibrary : IDisposable
     }
 
     public void EndFrame() => frame++;
+
+    /// <summary>
+    /// Rasterises together, on the thread pool, the sizes that this frame's texts need and no font
+    /// has yet (the first play frame asks for a dozen, which would otherwise be rasterised one after
+    /// another as they are drawn); the textures are made here. A frame that needs at most one new
+    /// size leaves it to <see cref="Get"/>.
+    /// </summary>
+    public unsafe void Prepare(UiDrawList list)
+    {
+        if (usingFallback) return;
+        missing.Clear();
+        var items = list.items;
+        for (int i = 0; i < items.Length; i++)
+        {
+            var layout = items[i].text?.layout;
+            if (layout == null) continue;
+            float pixelSize = layout.fontSize * items[i].pixelScale;
+            if (pixelSize < 1f) continue;
+            int size = Quantize(pixelSize);
+            var segments = layout.segments;
+            for (int s = 0; s < segments.Length; s++)
+            {
+                int key = size * 2 + (segments[s].bold ? 1 : 0);
+                if (!loaded.ContainsKey(key) && !missing.Contains(key)) missing.Add(key);
+            }
+        }
+        if (missing.Count < 2) return;
+        var made = new RasterisedFont[missing.Count];
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        System.Threading.Tasks.Parallel.For(0, made.Length, i => made[i] = Rasterise(files[missing[i] & 1]!, missing[i] >> 1));
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        for (int i = 0; i < made.Length; i++)
+        {
+            var r = made[i];
+            if (r.glyphs == null) continue;
+            var font = new Font
+            {
+                BaseSize = missing[i] >> 1,
+                GlyphCount = Codepoints.Length,
+                GlyphPadding = GlyphPadding,
+                Texture = Raylib.LoadTextureFromImage(r.atlas),
+                Recs = r.recs,
+                Glyphs = r.glyphs,
+            };
+            Raylib.UnloadImage(r.atlas);
+            if (font.Texture.Id == 0)
+            {
+                Raylib.UnloadFont(font);
+                continue;
+            }
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            loaded[missing[i]] = (font, frame);
+        }
+        for (int n = loaded.Count - MaxLoadedSizes; n > 0; n--) EvictOldest();
+    }
+
+    /// <summary>A size's glyphs and their atlas, made on the CPU (no window needed), as the backend's own font loading makes them.</summary>
+    private static unsafe RasterisedFont Rasterise(byte[] data, int size)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* bytes = data)
+        fixed (int* cps = Codepoints)
+            glyphs = Raylib.LoadFontData(bytes, data.Length, size, cps, Codepoints.Length, FontType.Default);
+        if (glyphs == null) return default;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, GlyphPadding, 0);
+        // each glyph's image becomes its cell of the atlas, as a loaded font's are
+        for (int i = 0; i < Codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+        }
+        return new RasterisedFont { glyphs = glyphs, recs = recs, atlas = atlas };
+    }
+
+    private unsafe struct RasterisedFont
+    {
+        public GlyphInfo* glyphs;
+        public Rectangle* recs;
+        public Raylib_cs.Image atlas;
+    }
 
     /// <summary>Small sizes to the pixel; larger ones in steps, so a text that grows in a tween loads a handful of sizes.</summary>
     private static int Quantize(float pixelSize)

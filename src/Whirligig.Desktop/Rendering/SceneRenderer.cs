@@ -78,6 +78,7 @@ internal sealed class SceneRenderer : IDisposable
         culled = 0;
         fallbackDraws = 0;
         var list = UiDrawList.Build();
+        fonts.Prepare(list);
         var cams = EngineCamera.allCameras;
         cameraOrder.Clear();
         for (int i = 0; i < cams.Count; i++) if (cams[i].targetTexture != null) cameraOrder.Add(cams[i]);
