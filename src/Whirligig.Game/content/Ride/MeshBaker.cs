@@ -54,28 +54,23 @@ internal static class MeshBaker
             b.uv = new Vector2[b.vertexCount];
             b.triangles = new int[b.indexCount];
         }
+        // what each part adds, as plain data: its arrays, its matrix into the group and its place in its mesh
         var toGroup = group.worldToLocalMatrix;
+        var parts = new Part[renderers.Count];
+        int total = 0;
         for (int r = 0; r < renderers.Count; r++)
         {
             var mesh = renderers[r].mesh!;
             var batch = batchOf[r];
-            var m = toGroup * renderers[r].transform.localToWorldMatrix;
-            var normalMatrix = m.inverse.transpose;
-            int offset = batch.filledVertices;
-            var v = mesh.vertices;
-            var n = mesh.normals;
-            var uv = mesh.uv;
-            for (int i = 0; i < v.Length; i++)
-            {
-                batch.vertices[offset + i] = m.MultiplyPoint3x4(v[i]);
-                batch.normals[offset + i] = i < n.Length ? normalMatrix.MultiplyVector(n[i]).normalized : Vector3.up;
-                batch.uv[offset + i] = i < uv.Length ? uv[i] : default;
-            }
-            batch.filledVertices += v.Length;
-            var tris = mesh.triangles;
-            for (int i = 0; i < tris.Length; i++) batch.triangles[batch.filledIndices + i] = offset + tris[i];
-            batch.filledIndices += tris.Length;
+            parts[r] = new Part(mesh.vertices, mesh.normals, mesh.uv, mesh.triangles, toGroup * renderers[r].transform.localToWorldMatrix,
+                batch, batch.filledVertices, batch.filledIndices);
+            batch.filledVertices += mesh.vertices.Length;
+            batch.filledIndices += mesh.triangles.Length;
+            total += mesh.vertices.Length;
         }
+        // the parts write apart from one another, so a large group is laid out on the thread pool
+        if (total >= ParallelVertices) System.Threading.Tasks.Parallel.For(0, parts.Length, r => parts[r].Lay());
+        else for (int r = 0; r < parts.Length; r++) parts[r].Lay();
         foreach (var r in renderers) EngineObject.DestroyImmediate(r);
         for (int i = 0; i < batches.Count; i++)
         {
@@ -96,6 +91,46 @@ internal static class MeshBaker
             renderer.castShadows = b.castShadows;
         }
         Prune(group, keep);
+    }
+
+    /// <summary>A group of at least this many vertices is laid out on the thread pool.</summary>
+    private const int ParallelVertices = 4096;
+
+    /// <summary>One part's arrays, moved into its place in its mesh; touches nothing but them.</summary>
+    private readonly struct Part
+    {
+        private readonly Vector3[] vertices, normals;
+        private readonly Vector2[] uv;
+        private readonly int[] triangles;
+        private readonly Matrix4x4 matrix;
+        private readonly Batch batch;
+        private readonly int vertexOffset, indexOffset;
+
+        public Part(Vector3[] vertices, Vector3[] normals, Vector2[] uv, int[] triangles, Matrix4x4 matrix, Batch batch, int vertexOffset, int indexOffset)
+        {
+            this.vertices = vertices;
+            this.normals = normals;
+            this.uv = uv;
+            this.triangles = triangles;
+            this.matrix = matrix;
+            this.batch = batch;
+            this.vertexOffset = vertexOffset;
+            this.indexOffset = indexOffset;
+        }
+
+        public void Lay()
+        {
+            var m = matrix;
+            var normalMatrix = m.inverse.transpose;
+            int offset = vertexOffset;
+            for (int i = 0; i < vertices.Length; i++)
+            {
+                batch.vertices[offset + i] = m.MultiplyPoint3x4(vertices[i]);
+                batch.normals[offset + i] = i < normals.Length ? normalMatrix.MultiplyVector(normals[i]).normalized : Vector3.up;
+                batch.uv[offset + i] = i < uv.Length ? uv[i] : default;
+            }
+            for (int i = 0; i < triangles.Length; i++) batch.triangles[indexOffset + i] = offset + triangles[i];
+        }
     }
 
     private static Batch Open(List<Batch> batches, MeshRenderer r, int vertexCount)
