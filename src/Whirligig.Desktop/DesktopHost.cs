@@ -280,6 +280,8 @@ internal sealed class DesktopHost
             if (record) EndRecording();
             if (last && options.Screenshot != null)
             {
+                // the atlas check draws the frame once more first, so that what came new in it is in the atlas too
+                if (options.ScreenshotUnbatched != null) renderer.DrawFrame(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 Screenshot.Save(options.Screenshot);
                 if (options.ScreenshotUnbatched != null) SaveUnbatched(options.ScreenshotUnbatched);
             }
@@ -323,7 +325,7 @@ internal sealed class DesktopHost
         }
     }
 
-    /// <summary>The same frame drawn again with every picture from a texture of its own: it must look the same as with the atlas.</summary>
+    /// <summary>The same frame drawn again with every picture and glyph from a texture of its own: it must look the same as with the atlas.</summary>
     private void SaveUnbatched(string path)
     {
         int batched = renderer!.LastUiDraws;

@@ -52,7 +52,7 @@ internal sealed class DesktopOptions
     public string? RecordFrame { get; private set; }
     /// <summary>Hidden: the bare loop that draws a recorded frame over and over with the backend's own calls.</summary>
     public string? ReplayFrame { get; private set; }
-    /// <summary>Hidden: with --screenshot, the last frame drawn once more with every picture from a texture of its own, saved here (the atlas check).</summary>
+    /// <summary>Hidden: with --screenshot, the last frame drawn once more with every picture and glyph from a texture of its own, saved here (the atlas check).</summary>
     public string? ScreenshotUnbatched { get; private set; }
     /// <summary>Hidden: print the measured frame rate on exit.</summary>
     public bool PrintFps { get; private set; }

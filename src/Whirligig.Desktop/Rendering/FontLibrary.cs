@@ -51,6 +51,9 @@ internal sealed class FontLibrary : IDisposable
 
     public bool UsingFallback => usingFallback;
 
+    /// <summary>Told of each font's texture just before the font is let go (the atlas forgets its glyphs).</summary>
+    public Action<uint>? Unloading { get; set; }
+
     /// <summary>A font to draw a size with, and the size to draw it at (equal to its own for crisp glyphs).</summary>
     public Font Get(float pixelSize, bool bold, out float drawSize)
     {
@@ -224,6 +227,7 @@ internal sealed class FontLibrary : IDisposable
             }
         }
         if (oldestKey < 0 || oldestFrame == frame) return;
+        Unloading?.Invoke(loaded[oldestKey].font.Texture.Id);
         Raylib.UnloadFont(loaded[oldestKey].font);
         loaded.Remove(oldestKey);
     }

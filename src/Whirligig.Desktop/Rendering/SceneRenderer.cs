@@ -39,6 +39,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         fonts = new FontLibrary(fontFiles);
         ui = new UiPainter(textures, fonts);
+        fonts.Unloading = textures.Glyphs.Forget;
         particleDisc = MakeDisc();
         if (!instanced.IsValid) Debug.LogWarning("Desktop: the instanced lit shader did not compile; meshes are drawn one at a time");
         if (!instanced.IsValid && !shader.IsValid) Debug.LogWarning("Desktop: the lit shader did not compile; meshes are drawn unlit");
@@ -74,6 +75,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         screenHeight = height;
         batcher.BeginFrame();
+        textures.BeginFrame();
         ui.BeginFrame();
         culled = 0;
         fallbackDraws = 0;

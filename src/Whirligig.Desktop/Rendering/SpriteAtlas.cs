@@ -5,23 +5,27 @@ using Texture2D = Raylib_cs.Texture2D;
 namespace Whirligig.Desktop;
 
 /// <summary>
-/// The UI's small pictures packed on a few large textures, so that images drawn one after another
-/// sample one texture and go to the GPU as one draw. Each picture's cell is copied in when it is
+/// The UI's small pictures and glyphs packed on a few large textures, so that images and texts
+/// drawn one after another sample one texture and go to the GPU as one draw. Each picture's cell is copied in when it is
 /// first drawn (and again when its version moves), with its edge pixels repeated into a gutter
 /// round it. The first page starts with a white block that plain colour quads sample, so they
-/// join the run of the images around them.
+/// join the run of the images around them. A page that has been drawn from in a frame is not
+/// written to until the next frame begins: changing a texture the GPU is still drawing with
+/// would wait for it (a frame's worth under the software rasteriser), so what comes new
+/// mid-frame is drawn from its own texture once and moved into the atlas at the next frame.
 /// </summary>
 internal sealed class SpriteAtlas : IDisposable
 {
-    public const int PageSize = 1024;
+    public const int PageSize = 2048;
     public const int Gutter = 8;
     /// <summary>Pictures larger than this on either side keep a texture of their own.</summary>
     public const int LargestPicture = 256;
-    private const int MaxPages = 4;
+    private const int MaxPages = 2;
     private const int WhiteSize = 4;
 
     private readonly List<Texture2D> pages = new(MaxPages);
     private readonly List<AtlasPacker> packers = new(MaxPages);
+    private readonly List<bool> drawn = new(MaxPages);
     private Color32[] cell = Array.Empty<Color32>();
 
     private UiTexture white;
@@ -33,6 +37,7 @@ internal sealed class SpriteAtlas : IDisposable
         get
         {
             if (pages.Count == 0 && !refused) refused = !NewPage();
+            if (drawn.Count > 0) drawn[0] = true;
             return white;
         }
     }
@@ -41,6 +46,22 @@ internal sealed class SpriteAtlas : IDisposable
     public int PageCount => pages.Count;
 
     public static bool Fits(int width, int height) => width <= LargestPicture && height <= LargestPicture;
+
+    /// <summary>A new frame: nothing has been drawn from any page yet.</summary>
+    public void BeginFrame()
+    {
+        for (int i = 0; i < drawn.Count; i++) drawn[i] = false;
+    }
+
+    /// <summary>Whether a page can be written to now without waiting for the GPU.</summary>
+    public bool CanWrite(int page) => !drawn[page];
+
+    /// <summary>Hands out a place on a page to draw from: the page is not written to again this frame.</summary>
+    public UiTexture Drawn(int page, in UiTexture where)
+    {
+        drawn[page] = true;
+        return where;
+    }
 
     /// <summary>Finds room for a picture of this size: its page and top-left pixel; false when every page is full.</summary>
     public bool TryPlace(int width, int height, out int page, out int x, out int y)
@@ -94,6 +115,7 @@ internal sealed class SpriteAtlas : IDisposable
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         pages.Add(texture);
+        drawn.Add(false);
         var packer = new AtlasPacker(PageSize, Gutter);
         packers.Add(packer);
         if (pages.Count == 1 && packer.TryPlace(WhiteSize, WhiteSize, out int wx, out int wy))
@@ -112,5 +134,6 @@ internal sealed class SpriteAtlas : IDisposable
         foreach (var page in pages) Raylib.UnloadTexture(page);
         pages.Clear();
         packers.Clear();
+        drawn.Clear();
     }
 }

@@ -23,6 +23,8 @@ internal sealed class TextureCache : IDisposable
         public int page = -1, x, y;
         public int atlasVersion = int.MinValue;
         public UiTexture where;
+        /// <summary>Placed mid-frame on a page already drawn from: copied in when the next frame begins.</summary>
+        public bool pending;
     }
 
     private sealed class TargetEntry
@@ -35,8 +37,14 @@ internal sealed class TextureCache : IDisposable
     private readonly Dictionary<EngineRenderTexture, TargetEntry> targets = new(ReferenceEqualityComparer.Instance);
     private Color32[] rows = Array.Empty<Color32>();
     private readonly SpriteAtlas atlas = new();
+    private readonly List<(EngineTexture2D picture, PictureEntry entry)> pending = new();
 
-    /// <summary>Small pictures are drawn from the atlas; off, each from a texture of its own (the screenshot check compares both).</summary>
+    public TextureCache() => Glyphs = new GlyphCells(atlas);
+
+    /// <summary>The texts' glyphs in the atlas.</summary>
+    public GlyphCells Glyphs { get; }
+
+    /// <summary>Small pictures and glyphs are drawn from the atlas; off, each from its own texture or font texture (the screenshot check compares both).</summary>
     public bool AtlasEnabled { get; set; } = true;
 
     /// <summary>Where plain colour quads sample: the atlas's white block, or the backend's white texture.</summary>
@@ -63,7 +71,8 @@ internal sealed class TextureCache : IDisposable
             return UiTexture.Whole(Picture(picture).Id);
         var e = EntryOf(picture);
         if (e.page == -2) return UiTexture.Whole(Picture(picture).Id);
-        if (e.atlasVersion == picture.version && e.page >= 0) return e.where;
+        if (e.atlasVersion == picture.version && e.page >= 0) return atlas.Drawn(e.page, e.where);
+        if (e.pending) return UiTexture.Whole(Picture(picture).Id);
         int w = picture.width, h = picture.height;
         if (e.page < 0 || e.where.sw * SpriteAtlas.PageSize != w || e.where.th * SpriteAtlas.PageSize != h)
         {
@@ -74,11 +83,41 @@ internal sealed class TextureCache : IDisposable
             }
             e.where = atlas.Where(e.page, e.x, e.y, w, h);
         }
+        if (!atlas.CanWrite(e.page))
+        {
+            e.pending = true;
+            pending.Add((picture, e));
+            return UiTexture.Whole(Picture(picture).Id);
+        }
+        CopyIn(picture, e);
+        return atlas.Drawn(e.page, e.where);
+    }
+
+    /// <summary>
+    /// Once a frame, before anything is drawn: the pictures and glyphs that came new in the last
+    /// frame are copied into the atlas, while no draw is using it.
+    /// </summary>
+    public void BeginFrame()
+    {
+        atlas.BeginFrame();
+        for (int i = 0; i < pending.Count; i++)
+        {
+            var (picture, e) = pending[i];
+            e.pending = false;
+            // a picture that changed size since it was placed is placed anew when next drawn
+            if (e.where.sw * SpriteAtlas.PageSize == picture.width && e.where.th * SpriteAtlas.PageSize == picture.height) CopyIn(picture, e);
+        }
+        pending.Clear();
+        Glyphs.BeginFrame();
+    }
+
+    private void CopyIn(EngineTexture2D picture, PictureEntry e)
+    {
+        int w = picture.width, h = picture.height;
         if (rows.Length < w * h) rows = new Color32[w * h];
         BackendSpace.RowsForBackend(picture.GetPixels32(), w, h, rows);
         atlas.Upload(e.page, e.x, e.y, rows.AsSpan(0, w * h), w, h);
         e.atlasVersion = picture.version;
-        return e.where;
     }
 
     private PictureEntry EntryOf(EngineTexture2D picture)

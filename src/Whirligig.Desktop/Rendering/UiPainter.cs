@@ -12,8 +12,9 @@ namespace Whirligig.Desktop;
 /// Draws the UI's draw list: images (colour, sprite, 9-slice, horizontal, vertical and radial
 /// fills), raw images (render textures too) and texts, each clipped to its scroll viewport.
 /// Every quad goes through the item's own corner mapping, so rotation and mirroring come free.
-/// Image quads go through <see cref="UiQuadBatch"/> in draw order; small pictures are sampled
-/// from the atlas and plain colour from its white block, so neighbouring images are one draw.
+/// Image and glyph quads go through <see cref="UiQuadBatch"/> in draw order; small pictures and
+/// glyphs are sampled from the atlas and plain colour from its white block, so a canvas's images
+/// and texts go as one draw until a clip or a turned text ends the run.
 /// </summary>
 internal sealed class UiPainter
 {
@@ -291,7 +292,7 @@ internal sealed class UiPainter
             if (colour.A == 0) continue;
             float x = item.rect.x + seg.x * scale + dx;
             float top = screenHeight - (item.rect.y + seg.top * scale) + dy;
-            quads.Direct(font.Texture.Id);
+            bool cells = textures.AtlasEnabled && !fonts.UsingFallback;
             if (Recorder != null)
                 Recorder.Text(pixelSize, seg.bold, chars, MathF.Round(x), MathF.Round(top), colour, item.rotation, BackendSpace.ScreenPoint(item.pivot, screenHeight));
             for (int i = 0; i < chars.Length; i++)
@@ -303,10 +304,36 @@ internal sealed class UiPainter
                     i++;
                 }
                 if (cp != ' ' && cp != '\t')
-                    Raylib.DrawTextCodepoint(font, cp, new System.Numerics.Vector2(MathF.Round(x), MathF.Round(top)), pixelSize, colour);
+                {
+                    var at = new System.Numerics.Vector2(MathF.Round(x), MathF.Round(top));
+                    if (cells && textures.Glyphs.TryGet(font, cp, out var cell, out int glyph))
+                    {
+                        Glyph(font, glyph, cell, at, pixelSize, colour);
+                    }
+                    else
+                    {
+                        quads.Direct(font.Texture.Id);
+                        Raylib.DrawTextCodepoint(font, cp, at, pixelSize, colour);
+                    }
+                }
                 x += fonts.Advance(cp, layout.fontSize, seg.bold) * scale;
             }
         }
+    }
+
+    /// <summary>
+    /// A glyph from its atlas cell, where drawing it from the font's texture would put it: its
+    /// padded rectangle at the pen position moved by the glyph's offsets, scaled from the font's size.
+    /// </summary>
+    private unsafe void Glyph(in Font font, int glyph, in UiTexture cell, System.Numerics.Vector2 at, float pixelSize, Raylib_cs.Color colour)
+    {
+        float k = pixelSize / font.BaseSize, pad = font.GlyphPadding;
+        var g = font.Glyphs[glyph];
+        var rec = font.Recs[glyph];
+        float x0 = at.X + g.OffsetX * k - pad * k, y0 = at.Y + g.OffsetY * k - pad * k;
+        float x1 = x0 + (rec.Width + 2f * pad) * k, y1 = y0 + (rec.Height + 2f * pad) * k;
+        float s0 = cell.S(0f), s1 = cell.S(1f), t0 = cell.T(0f), t1 = cell.T(1f);
+        quads.Add(cell.id, colour, new UiVertex(x0, y0, s0, t0), new UiVertex(x0, y1, s0, t1), new UiVertex(x1, y1, s1, t1), new UiVertex(x1, y0, s1, t0));
     }
 
     /// <summary>

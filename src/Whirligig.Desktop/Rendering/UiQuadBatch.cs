@@ -5,9 +5,9 @@ namespace Whirligig.Desktop;
 /// <summary>
 /// The UI's quads in the order they are drawn (back to front), sent in runs: consecutive quads
 /// that sample one texture go as one run, and a run is one draw on the GPU. Nothing is reordered,
-/// so only neighbours merge; with the small pictures in one atlas (plain colour sampling its white
-/// block), neighbouring images share a texture. Draws that go to the backend around the batch
-/// (glyphs) and flushes of the backend's batch (clip and matrix changes) end the open run, so the
+/// so only neighbours merge; with the small pictures and the glyphs in one atlas (plain colour
+/// sampling its white block), neighbouring images and texts share a texture. Draws that go to the
+/// backend around the batch (a glyph with no room in the atlas) and flushes of the backend's batch (clip and matrix changes) end the open run, so the
 /// order holds across them too, and <see cref="Draws"/> counts the draws the backend makes.
 /// </summary>
 internal sealed class UiQuadBatch

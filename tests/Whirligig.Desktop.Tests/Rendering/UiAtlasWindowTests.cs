@@ -5,8 +5,8 @@ namespace Whirligig.Desktop.Tests;
 
 /// <summary>
 /// The play screen in a real window, drawn once with the UI's pictures in the atlas and once more
-/// (the same frame) with each from a texture of its own: the two screenshots match, and the atlas
-/// takes fewer draws. A recorded frame replayed by the bare loop looks like the frame the game drew.
+/// (the same frame) with each picture and font from a texture of its own: the two screenshots
+/// match, and the atlas takes a fraction of the draws. A recorded frame replayed by the bare loop looks like the frame the game drew.
 /// </summary>
 public partial class UiAtlasWindowTests
 {
@@ -28,7 +28,8 @@ public partial class UiAtlasWindowTests
         Assert.True(m.Success, "no ui draws line in: " + run.Output);
         int batched = int.Parse(m.Groups["with"].Value, CultureInfo.InvariantCulture);
         int separate = int.Parse(m.Groups["without"].Value, CultureInfo.InvariantCulture);
-        Assert.True(batched < separate, $"{batched} draws with the atlas, {separate} without");
+        // images and texts share the atlas: only clips and turned texts end a run
+        Assert.True(batched * 4 <= separate, $"{batched} draws with the atlas, {separate} without");
 
         var a = PngImage.Load(atlas);
         var b = PngImage.Load(plain);

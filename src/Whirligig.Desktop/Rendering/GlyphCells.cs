@@ -1,0 +1,130 @@
+using Raylib_cs;
+using Whirligig.Engine;
+
+namespace Whirligig.Desktop;
+
+/// <summary>
+/// The glyphs the UI draws, copied into the sprite atlas when first drawn (each with the font's
+/// own transparent padding round it), so that a caption and the images under and beside it sample
+/// one texture and go as one draw. A font is known by its texture; its cells are forgotten when
+/// the font library lets the font go. A glyph that finds no room (or a font whose glyph pictures
+/// are in a form this does not read) is drawn from the font's own texture.
+/// </summary>
+internal sealed class GlyphCells
+{
+    private sealed class FontCells
+    {
+        public readonly Dictionary<int, int> index = new();
+        public int fallback;
+        public UiTexture[] cells = Array.Empty<UiTexture>();
+        public int[] pages = Array.Empty<int>();
+        /// <summary>0 not tried yet, 1 in the atlas, 2 drawn from the font's texture, 3 to be copied in at the next frame.</summary>
+        public byte[] state = Array.Empty<byte>();
+    }
+
+    private readonly SpriteAtlas atlas;
+    private readonly Dictionary<uint, FontCells?> fonts = new();
+    /// <summary>Glyphs placed mid-frame on a page already drawn from, copied in when the next frame begins.</summary>
+    private readonly List<(Font font, FontCells cells, int glyph, int page, int x, int y)> pending = new();
+    private Color32[] cell = Array.Empty<Color32>();
+
+    public GlyphCells(SpriteAtlas atlas) => this.atlas = atlas;
+
+    /// <summary>A font's glyphs are about to be let go: its texture number may be given to another.</summary>
+    public void Forget(uint fontTexture)
+    {
+        fonts.Remove(fontTexture);
+        pending.RemoveAll(p => p.font.Texture.Id == fontTexture);
+    }
+
+    /// <summary>Copies in the glyphs that came new in the last frame (the atlas is not being drawn from yet).</summary>
+    public void BeginFrame()
+    {
+        for (int i = 0; i < pending.Count; i++)
+        {
+            var (font, f, glyph, page, x, y) = pending[i];
+            CopyIn(font, f, glyph, page, x, y);
+        }
+        pending.Clear();
+    }
+
+    /// <summary>
+    /// Where a glyph of the font is sampled in the atlas (its padded rectangle), and its glyph
+    /// number; false when it is to be drawn from the font's own texture.
+    /// </summary>
+    public unsafe bool TryGet(in Font font, int codepoint, out UiTexture where, out int glyph)
+    {
+        where = default;
+        glyph = 0;
+        if (!fonts.TryGetValue(font.Texture.Id, out var f))
+        {
+            f = Read(font);
+            fonts[font.Texture.Id] = f;
+        }
+        if (f == null) return false;
+        glyph = f.index.TryGetValue(codepoint, out int i) ? i : f.fallback;
+        switch (f.state[glyph])
+        {
+            case 1:
+                where = atlas.Drawn(f.pages[glyph], f.cells[glyph]);
+                return true;
+            case 2:
+            case 3:
+                return false;
+        }
+        f.state[glyph] = 2;
+        var image = font.Glyphs[glyph].Image;
+        var rec = font.Recs[glyph];
+        int pad = font.GlyphPadding;
+        int w = (int)rec.Width + 2 * pad, h = (int)rec.Height + 2 * pad;
+        if (w <= 2 * pad || h <= 2 * pad || image.Width != (int)rec.Width || image.Height != (int)rec.Height) return false;
+        if (!atlas.TryPlace(w, h, out int page, out int x, out int y)) return false;
+        if (!atlas.CanWrite(page))
+        {
+            f.state[glyph] = 3;
+            pending.Add((font, f, glyph, page, x, y));
+            return false;
+        }
+        CopyIn(font, f, glyph, page, x, y);
+        where = atlas.Drawn(page, f.cells[glyph]);
+        return true;
+    }
+
+    private unsafe void CopyIn(in Font font, FontCells f, int glyph, int page, int x, int y)
+    {
+        var image = font.Glyphs[glyph].Image;
+        int pad = font.GlyphPadding;
+        int w = image.Width + 2 * pad, h = image.Height + 2 * pad;
+        if (cell.Length < w * h) cell = new Color32[w * h];
+        var span = cell.AsSpan(0, w * h);
+        // the padding is what the font's texture holds there: white with no cover
+        span.Fill(new Color32(255, 255, 255, 0));
+        var data = (byte*)image.Data;
+        for (int row = 0; row < image.Height; row++)
+        for (int col = 0; col < image.Width; col++)
+        {
+            int k = (row * image.Width + col) * 2;
+            span[(row + pad) * w + col + pad] = new Color32(data[k], data[k], data[k], data[k + 1]);
+        }
+        atlas.Upload(page, x, y, span, w, h);
+        f.cells[glyph] = atlas.Where(page, x, y, w, h);
+        f.pages[glyph] = page;
+        f.state[glyph] = 1;
+    }
+
+    /// <summary>The font's glyph numbers by character, or null when its glyph pictures are not grey with alpha.</summary>
+    private static unsafe FontCells? Read(in Font font)
+    {
+        if (font.GlyphCount <= 0 || font.Glyphs == null || font.Recs == null) return null;
+        var f = new FontCells { cells = new UiTexture[font.GlyphCount], pages = new int[font.GlyphCount], state = new byte[font.GlyphCount] };
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var g = font.Glyphs[i];
+            if (g.Image.Data != null && g.Image.Format != PixelFormat.UncompressedGrayAlpha) return null;
+            if (g.Image.Data == null) f.state[i] = 2;
+            f.index.TryAdd(g.Value, i);
+            if (g.Value == '?') f.fallback = i;
+        }
+        return f;
+    }
+}
