@@ -212,6 +212,33 @@ public class SettingsFormTests
         Assert.StartsWith("World 1:", TextAt("UIStatistics/card/lb_goldByWorld"));
     }
 
+    /// <summary>Worlds fill the first column, then the second; past what both hold, the earliest share the first line.</summary>
+    [Theory]
+    [InlineData(3, "World 1:", "World 3:", "")]
+    [InlineData(12, "World 1:", "World 6:", "World 12:")]
+    [InlineData(14, "Worlds 1-3:", "World 8:", "World 14:")]
+    public void The_gold_of_each_world_reads_in_two_columns_and_the_earliest_share_a_line_when_they_do_not_fit(
+        int worlds, string firstLine, string lastOfFirstColumn, string lastOfSecondColumn)
+    {
+        using var game = Start(seed: store => RideDebug.Seed(store, worlds, 1));
+        Press(game, KeyCode.I);
+        var form = UI.Instance.GetForm<UIStatistics>()!;
+        Assert.Equal(6, form.linesPerColumn);
+
+        var first = TextAt("UIStatistics/card/lb_goldByWorld").Split('\n');
+        var second = TextAt("UIStatistics/card/lb_goldByWorld2");
+        Assert.StartsWith(firstLine, first[0]);
+        Assert.StartsWith(lastOfFirstColumn, first[^1]);
+        Assert.True(first.Length <= form.linesPerColumn);
+        if (lastOfSecondColumn.Length == 0) Assert.Equal("", second);
+        else
+        {
+            var lines = second.Split('\n');
+            Assert.StartsWith(lastOfSecondColumn, lines[^1]);
+            Assert.True(lines.Length <= form.linesPerColumn);
+        }
+    }
+
     [Theory]
     [InlineData(0L, "0s")]
     [InlineData(59L, "59s")]

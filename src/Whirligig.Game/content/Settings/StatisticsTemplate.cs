@@ -26,13 +26,29 @@ internal static class StatisticsTemplate
         float y = RowY(row) - 8f;
         Image("rule", card, Top, new Vector2(0f, y), new Vector2(580f, 4f), GameSprites.PanelSmall, Hex("#E8D3AE"));
         RowLabel(card, "lb_byWorldTitle", y - 8f, "Stats_GoldByWorld");
-        var list = Label(Rect("lb_goldByWorld", card, TopLeft, new Vector2(72f, y - 92f), new Vector2(520f, 1200f + y - 92f - 40f), TopLeft), "", 28, SoftInk,
-            TextAnchor.UpperLeft, bold: false);
-        list.resizeTextForBestFit = true;
-        list.resizeTextMinSize = 14;
-        list.resizeTextMaxSize = 28;
-        form.lb_goldByWorld = list;
+        // two columns read down at a size a player reads; the earliest worlds share a line past twelve
+        float top = y - 86f, height = 1200f + top - 40f;
+        form.lb_goldByWorld = WorldColumn(card, "lb_goldByWorld", 72f, top, height);
+        form.lb_goldByWorld2 = WorldColumn(card, "lb_goldByWorld2", 72f + ColumnWidth, top, height);
+        form.linesPerColumn = System.Math.Max(1, (int)(height / (ListFontSize * LineHeight)));
         return root;
+    }
+
+    private const float ColumnWidth = 266f;
+    private const int ListFontSize = 26;
+
+    /// <summary>A line's height over its font size, with a little room for the window's font.</summary>
+    private const float LineHeight = 1.25f;
+
+    private static Text WorldColumn(RectTransform card, string name, float x, float top, float height)
+    {
+        var column = Label(Rect(name, card, TopLeft, new Vector2(x, top), new Vector2(ColumnWidth - 12f, height), TopLeft), "", ListFontSize, SoftInk,
+            TextAnchor.UpperLeft, bold: false, wrap: false);
+        // a very long figure narrows its column's letters a little rather than running into the next
+        column.resizeTextForBestFit = true;
+        column.resizeTextMinSize = 20;
+        column.resizeTextMaxSize = ListFontSize;
+        return column;
     }
 
     private static Text Figure(RectTransform card, int row, string key, string name)

@@ -18,11 +18,20 @@ public sealed class UIStatistics : BaseUI
 
     public Text? lb_playTime, lb_goldEarned, lb_ridersBought, lb_merges, lb_ridesEnlarged, lb_worlds, lb_highestTurn, lb_taps, lb_rewards;
 
-    /// <summary>One line per world: its name and the gold it has earned.</summary>
+    /// <summary>One line per world, its name and the gold it has earned, in two columns read down.</summary>
     public Text? lb_goldByWorld;
 
+    /// <summary>The second column of worlds; optional (without it every world goes in the first).</summary>
+    public Text? lb_goldByWorld2;
+
+    /// <summary>How many lines a column holds at a readable size.</summary>
+    public int linesPerColumn = 6;
+
+    /// <summary>The text of the line the earliest worlds share once there are more than the columns hold, "Worlds 1-{0}".</summary>
+    public const string EarlierWorldsKey = "Stats_EarlierWorlds";
+
     private float sinceRefresh;
-    private readonly StringBuilder worlds = new();
+    private readonly StringBuilder worlds = new(), worlds2 = new();
 
     public static string getPath() => "UI/UIStatistics";
 
@@ -66,14 +75,36 @@ public sealed class UIStatistics : BaseUI
         Set(lb_rewards, stats.rewardsTaken.Data.ToString(en));
         if (lb_goldByWorld == null) return;
         worlds.Clear();
-        string format = LanguageConfig.GetText(UIMain.WorldNameKey);
-        for (int w = 1; w <= StatisticsManager.WorldsUnlocked; w++)
+        worlds2.Clear();
+        int count = StatisticsManager.WorldsUnlocked;
+        int lines = System.Math.Max(1, linesPerColumn);
+        int capacity = lb_goldByWorld2 != null ? 2 * lines : int.MaxValue;
+        int folded = FoldedWorlds(count, capacity);
+        var us = CultureInfo.GetCultureInfo("en-US");
+        int line = 0;
+        if (folded > 0)
         {
-            if (w > 1) worlds.Append('\n');
-            worlds.AppendFormat(CultureInfo.GetCultureInfo("en-US"), format, w).Append(":  ").Append(new BigNumber(stats.GoldIn(w)).ToValue(0, 0));
+            double early = 0;
+            for (int w = 1; w <= folded; w++) early += stats.GoldIn(w);
+            worlds.AppendFormat(us, LanguageConfig.GetText(EarlierWorldsKey), folded).Append(":  ").Append(new BigNumber(early).ToValue(0, 0));
+            line = 1;
+        }
+        string format = LanguageConfig.GetText(UIMain.WorldNameKey);
+        for (int w = folded + 1; w <= count; w++, line++)
+        {
+            var column = line < lines || lb_goldByWorld2 == null ? worlds : worlds2;
+            if (column.Length > 0) column.Append('\n');
+            column.AppendFormat(us, format, w).Append(":  ").Append(new BigNumber(stats.GoldIn(w)).ToValue(0, 0));
         }
         Set(lb_goldByWorld, worlds.ToString());
+        if (lb_goldByWorld2 != null) Set(lb_goldByWorld2, worlds2.ToString());
     }
+
+    /// <summary>
+    /// How many of the earliest worlds share one line so that the newest keep a line each: none
+    /// while every world fits, else enough that the shared line and the rest fill the columns.
+    /// </summary>
+    public static int FoldedWorlds(int worlds, int capacity) => worlds <= capacity ? 0 : worlds - capacity + 1;
 
     private static void Set(Text? label, string text)
     {
