@@ -80,6 +80,25 @@ public class LayoutClearanceTests
         Assert.True(problems.Count == 0, $"{width}x{height}:\n" + string.Join("\n", problems));
     }
 
+    /// <summary>The next world's wait stands clear of the menu button and its gold ring, and of the task panel.</summary>
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    [InlineData(360, 480)]
+    [InlineData(360, 640)]
+    [InlineData(600, 800)]
+    public void The_next_worlds_wait_covers_neither_the_menu_button_nor_the_task_panel(int width, int height)
+    {
+        using var game = MainGame.StartProducing(new HeadlessOptions { ScreenWidth = width, ScreenHeight = height });
+        game.Host.StepSeconds(1f);
+        var wait = "UIMain/WorldBar/unlock/UnlockWait";
+        Assert.True(MainGame.Active(wait));
+        MainGame.Find("UIMain/Menu/glow").SetActive(true);
+        game.Step();
+
+        foreach (var other in new[] { "UIMain/Menu/" + MenuComponent.MenuButtonName, "UIMain/Menu/glow", "UIMain/TaskPanel" })
+            Assert.False(BoxOf(wait).Overlaps(BoxOf(other)), $"{width}x{height}: the wait at {BoxOf(wait)} covers {other} at {BoxOf(other)}");
+    }
+
     private static Rect BoxOf(string path) => UiGeometry.ScreenRectOf((RectTransform)MainGame.Find(path).transform);
 
     private static void Check(List<string> problems, List<(Rect rect, string path)> panels, string what, Rect? box, int frame)

@@ -55,7 +55,7 @@ public sealed class MainGame : IDisposable
     /// Three riders of world 1 turning out gold (a merge possible) with every price far above what
     /// they make in a few seconds, so each price shows its wait.
     /// </summary>
-    public static MainGame StartProducing() => Start(0, riders: new[] { 3 }, seed: static store =>
+    public static MainGame StartProducing(HeadlessOptions? options = null) => Start(0, riders: new[] { 3 }, options: options, seed: static store =>
     {
         store.SetInt(SaveKeys.AddItemCount(1), 40);
         store.SetInt(SaveKeys.IncomeRateCount(1), 40);

@@ -23,6 +23,10 @@ internal static class MainScreenBuilder
     public const float GoldPanelWidth = 350f;
     public const float BuffSize = 104f;
     public const float FreeBadgeWidth = 176f;
+    public const float UnlockWidth = 246f;
+    public const float UnlockWaitWidth = 120f;
+    public const float UnlockWaitTallX = 6f;
+    public const float UnlockWaitWideScale = 1.35f;
 
     private static readonly Color White = Color.white;
     private static readonly Color IncomeGreen = new(0.62f, 1f, 0.55f, 1f);
@@ -46,7 +50,9 @@ internal static class MainScreenBuilder
         form.DoubleMoney = BuildBuff(rt, "DoubleMoney", "DoubleIncome", new Color(0.45f, 0.95f, 0.4f, 1f), 1);
         form.lb_tip = TaskPanelBuilder.BuildTip(rt, out form.tipBar);
         form.taskPanel = TaskPanelBuilder.BuildPanel(rt);
-        Arrange(root.AddComponent<MainScreenLayout>(), worldBar, (RectTransform)form.taskPanel.transform, form.Speed!, form.DoubleMoney!);
+        var layout = root.AddComponent<MainScreenLayout>();
+        Arrange(layout, worldBar, (RectTransform)form.taskPanel.transform, form.Speed!, form.DoubleMoney!);
+        PlaceUnlockWait(layout, (RectTransform)form.unlockWait!.transform);
 
         form.btnRunner = BuildCard(rt, "btnRunner", MainBtnComponent.BtnType.Runner, 0, "BtnGreen", "Plus", MainTexts.AddItem);
         form.btnSizeUp = BuildCard(rt, "btnSizeUp", MainBtnComponent.BtnType.SizeUp, 1, "BtnBlue", "SizeUp", MainTexts.SizeUp);
@@ -109,6 +115,15 @@ internal static class MainScreenBuilder
         layout.tallBuffPositions = new[] { new Vector2(x, y), new Vector2(x + step, y) };
     }
 
+    /// <summary>The next world's wait: under the offer's lock and price in a tall window, centred under the offer and larger in a wide one.</summary>
+    private static void PlaceUnlockWait(MainScreenLayout layout, RectTransform wait)
+    {
+        layout.unlockWait = wait;
+        layout.tallUnlockWaitPosition = new Vector2(UnlockWaitTallX, wait.anchoredPosition.y);
+        layout.wideUnlockWaitScale = UnlockWaitWideScale;
+        layout.wideUnlockWaitPosition = new Vector2((UnlockWidth - UnlockWaitWidth * UnlockWaitWideScale) * 0.5f, wait.anchoredPosition.y);
+    }
+
     /// <summary>
     /// The world's name between the steps to the previous and the next world; the next world's
     /// offer stands where the step forward would be (the two never show together).
@@ -126,7 +141,7 @@ internal static class MainScreenBuilder
         form.btnLast = last.gameObject;
         form.btnNext = next.gameObject;
 
-        var unlock = Rect("unlock", bar, Right, new Vector2(12f, 0f), new Vector2(246f, 92f), Left);
+        var unlock = Rect("unlock", bar, Right, new Vector2(12f, 0f), new Vector2(UnlockWidth, 92f), Left);
         Shadow(unlock, 10f, 8f);
         var face = Image(Fill("Face", unlock), "BtnOrange", White, borderScale: 0.6f);
         // the button sits on the object named "unlock", so its clicks reach the screen by that name
@@ -144,10 +159,12 @@ internal static class MainScreenBuilder
         var coin = Rect("Coin", unlock, BottomLeft, new Vector2(88f, 30f), new Vector2(32f, 32f), Center);
         Picture(coin, "Coin", Gold);
         form.lb_unlockCost = WithShadow(FittedLabel(Rect("lb_unlockCost", unlock, BottomLeft, new Vector2(108f, 12f), new Vector2(128f, 40f), BottomLeft), "0", 34, 20, White, TextAnchor.MiddleLeft));
-        // the wait for the next world on a small dark pill just under its offer, shown with its text
-        var wait = Rect("UnlockWait", unlock, Bottom, new Vector2(0f, -6f), new Vector2(176f, 24f * WaitLineHeight + 6f), Top);
+        // the wait for the next world on a small dark pill just under the offer, shown with its
+        // text; where it stands along the offer depends on the window's shape (MainScreenLayout):
+        // in a tall window it fits between the ride's sphere and the menu button
+        var wait = Rect("UnlockWait", unlock, BottomLeft, new Vector2(UnlockWaitTallX, -3f), new Vector2(UnlockWaitWidth, 18f * WaitLineHeight + 2f), TopLeft);
         Image(wait, "PanelSmall", Glass);
-        form.lb_unlockEta = FittedLabel(Fill("lb_unlockEta", wait, 8f, 2f, 8f, 2f), "", 24, 14, WaitColor, TextAnchor.MiddleCenter);
+        form.lb_unlockEta = FittedLabel(Fill("lb_unlockEta", wait, 6f, 1f, 6f, 1f), "", 18, 14, WaitColor, TextAnchor.MiddleCenter);
         form.unlockWait = wait.gameObject;
         wait.gameObject.SetActive(false);
         form.unlock = button;

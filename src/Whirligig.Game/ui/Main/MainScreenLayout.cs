@@ -24,6 +24,18 @@ public sealed class MainScreenLayout : Behaviour
     public Vector2 tallWorldBarPosition;
     public Vector2 wideWorldBarPosition;
 
+    /// <summary>
+    /// The next world's wait, under its offer: under the offer's left part in a tall window, where
+    /// the menu button stands below the offer's right end, and centred in a wide one, where the
+    /// ride's sphere stands below the world's name.
+    /// </summary>
+    public RectTransform? unlockWait;
+    public Vector2 tallUnlockWaitPosition;
+    public Vector2 wideUnlockWaitPosition;
+
+    /// <summary>A wide window has the room to show the next world's wait larger.</summary>
+    public float wideUnlockWaitScale = 1f;
+
     /// <summary>The task panel and where it stands in each layout (anchored at the top left when tall, top right when wide).</summary>
     public RectTransform? taskPanel;
     public Vector2 tallTaskPanelPosition;
@@ -52,6 +64,12 @@ public sealed class MainScreenLayout : Behaviour
         seenSize = size;
         wide = size.x >= WideCanvasWidth;
         if (worldBar != null) worldBar.anchoredPosition = wide ? wideWorldBarPosition : tallWorldBarPosition;
+        if (unlockWait != null)
+        {
+            unlockWait.anchoredPosition = wide ? wideUnlockWaitPosition : tallUnlockWaitPosition;
+            float scale = wide ? wideUnlockWaitScale : 1f;
+            unlockWait.localScale = new Vector3(scale, scale, 1f);
+        }
         if (taskPanel != null)
         {
             var corner = wide ? new Vector2(1f, 1f) : new Vector2(0f, 1f);
