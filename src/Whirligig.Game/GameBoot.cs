@@ -14,21 +14,25 @@ public static class GameBoot
     public const string GameManagerName = "GameManager";
 
     /// <summary>
-    /// The boot's work that needs neither the scene nor a window, begun ahead: the pictures are
-    /// painted and the sounds made on the thread pool, and the tables that name no resource are
-    /// read (the boot takes them as it loads the configuration, after its wait). A host
+    /// The boot's work that needs neither the scene nor a window, begun ahead: the game's code is
+    /// loaded (its catalogue registered, its table readers made), the tables that name no resource
+    /// are read (the boot takes them as it loads the configuration, after its wait) and the ride's
+    /// primitive meshes are made. The pictures and the sounds, heavy on the processor and needed
+    /// only once the loading screen shows, are left to the boot, which starts them on the thread
+    /// pool: made beside a window that is opening, they held its opening up. A host
     /// may call it on a worker while it opens its window, before its first <see cref="Boot"/>
     /// (which does the same work itself when no host called this); it touches no scene object.
     /// </summary>
     public static void Prepare()
     {
         Whirligig.Game.Content.GameContent.Register();
-        Whirligig.Game.Content.SoundContent.Prepare();
         Resources.ReadAhead(ConfigManager.ConfigFolder);
+        Whirligig.Game.Content.LowPoly.Prepare();
     }
 
     public static void Boot()
     {
+        Whirligig.Game.Content.GameSprites.Prepare();
         GameStatics.ResetAll();
         SaveNotices.Collect(EngineServices.Preferences);
         Whirligig.Game.Content.GameContent.Register();

@@ -26,6 +26,16 @@ internal static class LowPoly
         }
     }
 
+    /// <summary>Makes every primitive at both sizes (they are kept for the process); any thread.</summary>
+    public static void Prepare()
+    {
+        foreach (var type in Enum.GetValues<PrimitiveType>())
+        {
+            Get(type, false);
+            Get(type, true);
+        }
+    }
+
     private sealed class Builder
     {
         public readonly List<Vector3> v = new();

@@ -123,17 +123,16 @@ public static class GameSprites
 
     /// <summary>
     /// Registers every picture at its path. The pictures are painted once per process, all at once
-    /// on the thread pool as soon as the first boot registers them (a painter touches nothing but
-    /// its own pixels), so the boot's first frames do not wait for them one after another; loading
-    /// one waits only for its own painting.
+    /// on the thread pool as soon as a boot starts (<see cref="Prepare"/>; a painter touches nothing
+    /// but its own pixels), so the boot's first frames do not wait for them one after another;
+    /// loading one waits only for its own painting (and starts them all if no boot has).
     /// </summary>
     public static void Register()
     {
-        var tasks = Prepare();
         for (int i = 0; i < All.Count; i++)
         {
-            var task = tasks[i];
-            Resources.Register(Path(All[i].name), () => task.GetAwaiter().GetResult());
+            int index = i;
+            Resources.Register(Path(All[i].name), () => Prepare()[index].GetAwaiter().GetResult());
         }
     }
 
