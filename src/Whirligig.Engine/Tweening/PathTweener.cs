@@ -6,9 +6,10 @@ namespace Whirligig.Engine.Tweening;
 /// </summary>
 internal sealed class PathTweener : Tween
 {
-    private readonly List<Vector3> waypoints = new();
-    private readonly List<Vector3> samples = new();
-    private readonly List<float> distances = new();
+    // room for the game's paths (a few points, ten samples a segment), so that a pooled path does not grow its lists in play
+    private readonly List<Vector3> waypoints = new(8);
+    private readonly List<Vector3> samples = new(64);
+    private readonly List<float> distances = new(64);
     private Transform? subject;
     private bool local;
     private PathType pathType;

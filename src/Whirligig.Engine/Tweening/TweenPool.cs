@@ -18,6 +18,9 @@ internal static class TweenPool<T> where T : Tween, new()
             return tween;
         }
         CreatedCount++;
+        // room to take every tween made back, and to run them all, so that neither ever grows in play
+        free.EnsureCapacity(CreatedCount);
+        TweenRunner.Reserve();
         return new T();
     }
 

@@ -53,6 +53,11 @@ internal static class TweenRunner
         Compact();
     }
 
+    private static int made;
+
+    /// <summary>A tween object is being made: the running list gets room for every one made (none runs twice).</summary>
+    internal static void Reserve() => running.EnsureCapacity(++made);
+
     internal static void Register(Tween tween)
     {
         tween.registered = true;

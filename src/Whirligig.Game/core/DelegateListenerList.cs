@@ -12,10 +12,18 @@ internal abstract class DelegateListenerList<TDelegate> : EventListenerList wher
 
     public override int ListenerCount => count;
 
+    /// <summary>
+    /// Adds at the end, in place even while a raise runs: a raise walks only the slots filled when
+    /// it began, so a listener enabled by a listener (a form shown from an event) costs no copy.
+    /// </summary>
     public void Add(TDelegate listener)
     {
-        Unshare();
-        if (count == items.Length) Array.Resize(ref items, count * 2);
+        if (count == items.Length)
+        {
+            // a larger array of its own; a running raise keeps walking the old one
+            Array.Resize(ref items, count * 2);
+            shared = false;
+        }
         items[count++] = listener;
     }
 

@@ -1,21 +1,24 @@
 using BufferPool;
 using ComponundWorld;
+using FlyGold;
 using Task;
 using Whirligig.Engine;
 using Whirligig.Engine.Tweening;
 using Whirligig.Game.Tests.MainScreen;
+using Bubble = Whirligig.Game.Tests.FlyGold.FlyGame;
 using Whirligig.Game.Tests.Tasks;
 
 namespace Whirligig.Game.Tests.Core;
 
 /// <summary>
 /// The frames where something happens (a merge, a refill, a purchase, a burst of coins, a form
-/// shown, tweens calling back, a task collected) allocate nothing once that has happened once:
+/// shown, tweens calling back, a task collected, the reward bubble's visit) allocate nothing once
+/// that has happened once:
 /// whatever the first time made (pool nodes, a form's texts, tween objects) is reused.
 /// </summary>
 public class EventFrameAllocationTests
 {
-    public enum Happening { Merge, Refill, BuyRider, BuyIncome, CoinBurst, FormShown, TweenCallbacks, TaskCollected }
+    public enum Happening { Merge, Refill, BuyRider, BuyIncome, CoinBurst, FormShown, TweenCallbacks, TaskCollected, BubbleVisit }
 
     /// <summary>Long enough for every animation the happening starts to end (the merge's is the longest).</summary>
     private const float Settle = 6f;
@@ -29,6 +32,7 @@ public class EventFrameAllocationTests
     [InlineData(Happening.FormShown)]
     [InlineData(Happening.TweenCallbacks)]
     [InlineData(Happening.TaskCollected)]
+    [InlineData(Happening.BubbleVisit)]
     public void A_happening_and_every_frame_it_animates_allocate_nothing_the_second_time(Happening happening)
     {
         using var play = Play.Of(happening);
@@ -51,13 +55,15 @@ public class EventFrameAllocationTests
         private readonly IDisposable game;
         private readonly Action act;
         private readonly Func<int, bool> happened;
+        private readonly float settle;
 
-        private Play(IDisposable game, Whirligig.Engine.Hosting.HeadlessHost host, Action act, Func<int, bool> happened)
+        private Play(IDisposable game, Whirligig.Engine.Hosting.HeadlessHost host, Action act, Func<int, bool> happened, float settle = Settle)
         {
             this.game = game;
             Host = host;
             this.act = act;
             this.happened = happened;
+            this.settle = settle;
         }
 
         public Whirligig.Engine.Hosting.HeadlessHost Host { get; }
@@ -66,7 +72,7 @@ public class EventFrameAllocationTests
         public void Once()
         {
             act();
-            Host.StepSeconds(Settle);
+            Host.StepSeconds(settle);
         }
 
         public bool Happened(int times) => happened(times);
@@ -155,6 +161,24 @@ public class EventFrameAllocationTests
                             .SetTarget(target)
                             .OnComplete(calls.Complete);
                     }, n => calls.Completed == 5 * n && calls.Started == 2 * n && calls.Killed == n && calls.Updated > 0);
+                }
+                case Happening.BubbleVisit:
+                {
+                    // the bubble comes in, drifts, rests, bobs and leaves (its offer is not taken); the
+                    // one task is out of reach, so the first task the game would finish in its first
+                    // minute is not collected during the visit
+                    var game = TaskGame.Start(TaskGame.Table(TaskGame.Row(1, 1, TaskType.Normal, TaskEnum.EarnGold, 1_000_000_000, content: "Task_EarnGold")),
+                        gold: 1e15, riders: new[] { 3 });
+                    MainGame.Over(game.Game);
+                    Bubble.Only(FlyRewardType.Coin);
+                    int visits = 0;
+                    return new(game, game.Host, () =>
+                    {
+                        Bubble.Manager.currentTime = FlyGoldMgr.FLYITEMTIME;
+                        game.Step();
+                        if (Bubble.Out) visits++;
+                    }, n => visits == n && !Bubble.Out,
+                    FlyReward.REWARD_DISAPPEAR_TIME + 2 * FlyReward.FlyInSeconds + 1f);
                 }
             }
             throw new ArgumentOutOfRangeException(nameof(happening));

@@ -56,6 +56,8 @@ public class TextComponent : AbstractPool
         base.Awake();
         lb = GetComponentInChildren<Text>(true);
         if (lb != null) color = currentColor = lb.color;
+        // room for the longest amount ("+999.99zz"), so the node's first amount in play allocates nothing
+        lb?.ReserveChars(16);
     }
 
     /// <summary>Starts a text that keeps to the position <paramref name="getFollowPos"/> gives.</summary>
