@@ -32,12 +32,26 @@ public class EffectAllocationTests
         }
 
         Play(480); // the pools, the tween pools and the engine's lists grow to their working size
+        string made = Made(pools);
         long before = GC.GetAllocatedBytesForCurrentThread();
         Play(240);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
+        // a pool that made a node in the measured frames says so, rather than leaving bytes to guess from
+        Assert.Equal(made, Made(pools));
         Assert.Equal(0, allocated);
         Assert.True(pools.GetPool(PoolType.GoldEffectCoin)!.CreatedCount <= 2);
         Assert.True(pools.GetPool(PoolType.GoldCoin)!.CreatedCount <= 20);
+    }
+
+    private static readonly PoolType[] Watched =
+        { PoolType.GoldEffectCoin, PoolType.DiamondEffectCoin, PoolType.GoldCoin, PoolType.Diamond, PoolType.TextAnimation };
+
+    /// <summary>How many nodes each effect pool has made, as one line.</summary>
+    private static string Made(NodePoolManager pools)
+    {
+        var parts = new string[Watched.Length];
+        for (int i = 0; i < Watched.Length; i++) parts[i] = Watched[i] + " " + pools.GetPool(Watched[i])!.CreatedCount;
+        return string.Join(", ", parts);
     }
 }
