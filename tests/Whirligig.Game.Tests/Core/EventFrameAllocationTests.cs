@@ -49,6 +49,43 @@ public class EventFrameAllocationTests
         Assert.Equal(0, allocated);
     }
 
+    /// <summary>
+    /// A form shown a second time, shown long enough for its once-a-second redraws, then closed,
+    /// allocates nothing: its texts are written in place, its name and template path were found once.
+    /// </summary>
+    [Theory]
+    [InlineData("UITask")]
+    [InlineData("UISpin")]
+    [InlineData("UISetting")]
+    [InlineData("UIStatistics")]
+    [InlineData("UIKeys")]
+    [InlineData("UIAchievement")]
+    public void A_form_shown_again_allocates_nothing(string form)
+    {
+        using var game = MainGame.Start(gold: 1e15, riders: new[] { 3 }, topTurn: 4);
+        game.Host.StepSeconds(6f);
+        int shown = 0;
+        void Once()
+        {
+            var canvas = UI.Instance.ShowForm(form);
+            game.Host.StepSeconds(2.5f);
+            if (canvas?.baseUI != null && canvas.isShow)
+            {
+                shown++;
+                canvas.baseUI.CloseForm();
+            }
+            game.Host.StepSeconds(1f);
+        }
+        Once();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Once();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(2, shown);
+        Assert.Equal(0, allocated);
+    }
+
     /// <summary>A game set up for one happening: what makes it happen and how to tell that it did.</summary>
     private sealed class Play : IDisposable
     {

@@ -76,11 +76,11 @@ public sealed class UISpin : BaseUI
             {
                 case PrizeType.Earnings:
                     image?.SetImage(GoldSpriteName);
-                    if (text != null) text.text = new BigNumber(produce * row.RewardValue).ToValue(0, 0);
+                    LabelText.Amount(text, produce * row.RewardValue);
                     break;
                 case PrizeType.Diamond:
                     image?.SetImage(DiamondSpriteName);
-                    if (text != null) text.text = string.Format(CultureInfo.GetCultureInfo("en-US"), "{0}", row.RewardValue);
+                    LabelText.Count(text, row.RewardValue);
                     break;
             }
         }

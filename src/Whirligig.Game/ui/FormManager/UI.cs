@@ -64,7 +64,7 @@ public sealed class UI : SingletonMonoBehavior<UI>
         bool opening = !showUIList.Contains(canvas);
         AddShowingForm(canvas);
         canvas.ShowActive(true);
-        NoteShown(typeof(T).Name);
+        NoteShown(FormPath<T>.ClassName);
         canvas.baseUI.ShowForm(args);
         if (opening) FormOpened?.Invoke(canvas.baseUI);
         return canvas;
@@ -289,6 +289,9 @@ public sealed class UI : SingletonMonoBehavior<UI>
     private static class FormPath<T>
     {
         public static readonly string? Value = Find();
+
+        /// <summary>The class name, read once: the runtime's own cache of it may be collected, and reading it again allocates.</summary>
+        public static readonly string ClassName = typeof(T).Name;
 
         private static string? Find()
         {

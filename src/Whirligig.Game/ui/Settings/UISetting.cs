@@ -123,6 +123,11 @@ public sealed class UISetting : BaseUI
             var c = bar.color;
             bar.color = new Color(c.r, c.g, c.b, on ? 1f : 0.35f);
         }
-        if (label != null) label.text = ((int)System.MathF.Round(volume * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+        if (label == null) return;
+        // "80%", written in place: the form redraws it on every showing and every click
+        System.Span<char> percent = stackalloc char[16];
+        ((int)System.MathF.Round(volume * 100f)).TryFormat(percent, out int n, default, CultureInfo.InvariantCulture);
+        percent[n++] = '%';
+        label.SetText(percent.Slice(0, n));
     }
 }
