@@ -12,10 +12,10 @@ its clock carried on and the lucky wheel open for the autoplayer to spin, captur
 DIR/minute.wav (default /tmp/whirligig-audio) with a spectrogram beside it.
 
 For each effect the script takes its most isolated start, finds how long it sounds over the
-music (10 ms frames louder than a thirtieth of its loudest frame and half as loud again as the
-music just before it), and has sox measure that stretch: its RMS and peak
-(`sox FILE -n trim AT LEN stat`) and its dominant frequency (`stat -freq`, with the music of the
-stretch just before taken away bin by bin). It fails (exit 1) when one of the six main effects
+music (10 ms frames louder than a thirtieth of its loudest frame and twice the music just before
+it), and has sox measure its loud part (until it first falls under a tenth of its loudest frame):
+RMS and peak (`sox FILE -n trim AT LEN stat`) and dominant frequency (`stat -freq`, with the
+music of the stretch just before taken away bin by bin). It fails (exit 1) when one of the six main effects
 did not play, when an effect is less than twice as loud as the music, when one clips, or when two
 have dominant frequencies within 6 % and lengths within 25 %.
 Standard library and sox (and for --run, dotnet and xvfb-run) only.
@@ -113,10 +113,13 @@ def check(wav_path, report_path, spectrogram):
             problems.append(f"{name} at {at:.2f} s is no louder than the music")
             print(f"{name:<11}{len(times):>6}{at:>9.2f}   (inaudible over music RMS {floor:.4f})")
             continue
-        stat = sox_stat(wav_path, at, length)
+        # RMS, peak and pitch are taken over the effect's loud part, where it stands well over the music
+        loud = loud_part(samples, rate, at, length, floor)
+        stat = sox_stat(wav_path, at, loud)
         peak = max(abs(stat["Maximum amplitude"]), abs(stat["Minimum amplitude"]))
-        before = max(0.0, at - length) if at - length >= 0 else None
-        dominant = dominant_frequency(wav_path, at, length, before)
+        # the music to take away: the stretch just before, unless another sound starts in it
+        before = at - loud if at - loud >= 0 and not any(at - loud - 0.05 < t < at - 1e-6 for t, _ in starts) else None
+        dominant = dominant_frequency(wav_path, at, loud, before)
         row = dict(name=name, plays=len(times), at=at, length=length, dominant=dominant,
                    rms=stat["RMS     amplitude"], peak=peak, floor=floor)
         rows.append(row)
@@ -197,14 +200,14 @@ def rms(samples, rate, start, end):
 def sounding_length(samples, rate, at, room, floor, masked):
     """
     Seconds from the start until the sound has stayed under its threshold (a thirtieth of its
-    loudest frame, and half as loud again as the music before it) for QUIET_FRAMES frames running,
+    loudest frame, and twice the music before it) for QUIET_FRAMES frames running,
     once it has sounded (a jingle's notes leave short gaps); frames a tap's tick lands on neither
     end nor extend it.
     """
     n = max(1, int(room / FRAME))
     frames = [rms(samples, rate, at + k * FRAME, at + (k + 1) * FRAME) for k in range(n)]
     loudest = max(frames)
-    threshold = max(loudest / 30.0, 1.5 * floor, 1e-4)
+    threshold = max(loudest / 30.0, 2.0 * floor, 1e-4)
     if loudest <= threshold:
         return 0.0
     last, quiet = -1, 0
@@ -219,6 +222,18 @@ def sounding_length(samples, rate, at, room, floor, masked):
             if quiet >= QUIET_FRAMES:
                 break
     return (last + 1) * FRAME
+
+
+def loud_part(samples, rate, at, length, floor):
+    """Seconds from the start until the sound first falls under a tenth of its loudest frame (and twice the music)."""
+    frames = [rms(samples, rate, at + k * FRAME, at + (k + 1) * FRAME) for k in range(max(1, int(round(length / FRAME))))]
+    loudest = max(frames)
+    peak_at = frames.index(loudest)
+    threshold = max(loudest / 10.0, 2.0 * floor)
+    for k in range(peak_at, len(frames)):
+        if frames[k] < threshold:
+            return max(k, 1) * FRAME
+    return len(frames) * FRAME
 
 
 def sox_stat(path, at=None, length=None):
