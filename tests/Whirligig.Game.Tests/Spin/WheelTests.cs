@@ -112,6 +112,34 @@ public class WheelTests
         Assert.Equal(1, wheel.SegmentUnderPointer());
     }
 
+    [Theory]
+    [InlineData(1, -25)]
+    [InlineData(4, 10)]
+    public void Every_amount_reads_upright_during_and_after_a_spin_and_stays_in_its_segment(int roll, int offset)
+    {
+        using var wheel = new Wheel();
+        var form = wheel.Form;
+        form.StartTurnWheel(roll, offset);
+        for (int frame = 0; frame < 200; frame += 20)
+        {
+            wheel.Main.Step(20);
+            var centre = form.actionTarget!.position;
+            for (int i = 0; i < form.actionTarget.childCount; i++)
+            {
+                var segment = form.actionTarget.GetChild(i);
+                var amount = segment.Find("lb_reward")!;
+                float tilt = Mathf.Repeat(amount.eulerAngles.z + 180f, 360f) - 180f;
+                Assert.True(MathF.Abs(tilt) < 0.5f, $"segment {i + 1}'s amount is tilted {tilt} degrees at frame {frame}");
+                // still on its own segment's middle line, between its picture and the rim
+                var toPicture = segment.Find(UISpin.SegmentImageName)!.position - centre;
+                var toAmount = amount.position - centre;
+                Assert.True(Vector3.Angle(toPicture, toAmount) < 1f, $"segment {i + 1}'s amount left its segment");
+                Assert.True(toAmount.magnitude > toPicture.magnitude, $"segment {i + 1}'s amount is inside its picture");
+            }
+        }
+        Assert.False(form.IsSpinning);
+    }
+
     [Fact]
     public void A_spin_ticks_once_for_each_edge_between_segments_it_passes_slowing_with_the_wheel_and_ends_on_the_win()
     {

@@ -59,15 +59,16 @@ internal static class SpinTemplate
 
     // the centres along a segment's middle, measured in from the wheel's edge: the rim's ring, the
     // amount, a gap, the picture, a gap, the hub
-    private const float AmountFromRim = 68f;
+    private const float AmountFromRim = 76f;
     private const float AmountHeight = 48f;
-    private const float PictureFromRim = 154f;
-    private const float PictureSize = 84f;
+    private const float PictureFromRim = 164f;
+    private const float PictureSize = 76f;
 
     /// <summary>
     /// Segment <paramref name="index"/> + 1: a rectangle over the whole wheel turned clockwise to its
     /// sector. The amount sits near the rim, where the sector is wide enough for four characters,
-    /// and the picture inside it, clear of both the amount and the hub.
+    /// and stays upright on screen as the wheel turns; the picture sits inside it, clear of both
+    /// the amount and the hub.
     /// </summary>
     private static void BuildSegment(RectTransform wheel, int index)
     {
@@ -75,11 +76,12 @@ internal static class SpinTemplate
         segment.localEulerAngles = new Vector3(0f, 0f, -index * UISpin.SegmentAngle);
         // both hang from the segment's top edge by their own top edge
         Icon(UISpin.SegmentImageName, segment, Top, new Vector2(0f, -(PictureFromRim - PictureSize * 0.5f)), PictureSize, GameSprites.Coin);
-        var amount = Label(Rect("lb_reward", segment, Top, new Vector2(0f, -(AmountFromRim - AmountHeight * 0.5f)), new Vector2(150f, AmountHeight)), "", 38, Color.white);
+        var amount = Label(Rect("lb_reward", segment, Top, new Vector2(0f, -(AmountFromRim - AmountHeight * 0.5f)), new Vector2(150f, AmountHeight)), "", 34, Color.white);
         amount.resizeTextForBestFit = true;
         amount.resizeTextMinSize = 22;
-        amount.resizeTextMaxSize = 38;
+        amount.resizeTextMaxSize = 34;
         amount.outlineColor = Hex("#5A2A10", 0.55f);
+        amount.gameObject.AddComponent<KeepUpright>();
     }
 
     private static void Translated(Text? label, string key)
