@@ -25,6 +25,16 @@ public sealed class Camera : Behaviour
     [Authored] private float aspectOverride = -1f;
     private int liveSlot = -1;
 
+    // the view matrix for the placement it was worked out from, and the tangent of half the field
+    // of view for the angle it came from: a frame projects many points from a camera that moves
+    // at most once
+    private Vector3 viewFromPosition;
+    private Quaternion viewFromRotation;
+    private Matrix4x4 viewMatrix;
+    private bool viewKnown;
+    private float tanFromFieldOfView = float.NaN;
+    private float tanHalfFieldOfView;
+
     /// <summary>Vertical field of view in degrees (perspective cameras).</summary>
     public float fieldOfView
     {
@@ -191,7 +201,36 @@ public sealed class Camera : Behaviour
     protected internal override void OnDisable() => live.RemoveOrdered(this);
 
     /// <summary>World to view space: the inverse of the camera's position and rotation (its scale ignored).</summary>
-    public Matrix4x4 worldToCameraMatrix => Matrix4x4.TRS(transform.position, transform.rotation, Vector3.one).inverse;
+    public Matrix4x4 worldToCameraMatrix
+    {
+        get
+        {
+            var t = transform;
+            var p = t.position;
+            var r = t.rotation;
+            if (!viewKnown || !p.Equals(viewFromPosition) || !r.Equals(viewFromRotation))
+            {
+                viewMatrix = Matrix4x4.TRS(p, r, Vector3.one).inverse;
+                viewFromPosition = p;
+                viewFromRotation = r;
+                viewKnown = true;
+            }
+            return viewMatrix;
+        }
+    }
+
+    private float TanHalfFieldOfView
+    {
+        get
+        {
+            if (!fieldOfViewField.Equals(tanFromFieldOfView))
+            {
+                tanHalfFieldOfView = MathF.Tan(fieldOfViewField * Mathf.Deg2Rad * 0.5f);
+                tanFromFieldOfView = fieldOfViewField;
+            }
+            return tanHalfFieldOfView;
+        }
+    }
 
     public Matrix4x4 cameraToWorldMatrix => Matrix4x4.TRS(transform.position, transform.rotation, Vector3.one);
 
@@ -215,28 +254,31 @@ public sealed class Camera : Behaviour
 
     public Vector3 WorldToScreenPoint(Vector3 position)
     {
-        var v = WorldToViewportPoint(position);
         var r = pixelRect;
+        var v = ViewportPoint(position, r);
         return new Vector3(r.x + v.x * r.width, r.y + v.y * r.height, v.z);
     }
 
     /// <summary>0..1 across the drawn area, z the distance in front of the camera.</summary>
-    public Vector3 WorldToViewportPoint(Vector3 position)
+    public Vector3 WorldToViewportPoint(Vector3 position) => ViewportPoint(position, pixelRect);
+
+    private Vector3 ViewportPoint(Vector3 position, Rect drawn)
     {
         var view = worldToCameraMatrix.MultiplyPoint3x4(position);
+        float a = aspectOverride > 0f ? aspectOverride : drawn.height <= 0f ? 1f : drawn.width / drawn.height;
         float x, y;
         if (orthographicField)
         {
-            float h = orthographicSizeField, w = h * aspect;
+            float h = orthographicSizeField, w = h * a;
             x = view.x / w;
             y = view.y / h;
         }
         else
         {
-            float t = MathF.Tan(fieldOfViewField * Mathf.Deg2Rad * 0.5f);
+            float t = TanHalfFieldOfView;
             // a point behind the camera mirrors through it, as a projection does
             float z = MathF.Abs(view.z) < 1e-20f ? 1e-20f : view.z;
-            x = view.x / (z * t * aspect);
+            x = view.x / (z * t * a);
             y = view.y / (z * t);
         }
         return new Vector3(x * 0.5f + 0.5f, y * 0.5f + 0.5f, view.z);

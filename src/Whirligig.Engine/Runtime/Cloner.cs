@@ -37,6 +37,8 @@ internal static class Cloner
         {
             building--;
         }
+        // the fields were written behind the transforms' backs: nothing they worked out still holds
+        cloneRoot.transform.MovedAll();
 
         cloneRoot.name = sourceRoot.name + "(Clone)";
         var targetScene = parent != null ? parent.gameObject.scene : (TemplateScope.Active ? null : SceneManager.activeScene);
@@ -45,6 +47,7 @@ internal static class Cloner
             var t = cloneRoot.transform;
             t.parentField = parent;
             parent.children.Add(t);
+            t.MovedAll();
             if (worldPositionStays && sourceRoot.transform.parentField != null)
             {
                 // keep the original's world placement under the new parent

@@ -140,6 +140,7 @@ internal static class Lifecycle
         {
             t.parentField.children.Remove(t);
             t.parentField = null;
+            t.Moved();
         }
         else
         {

@@ -15,11 +15,12 @@ public class RectTransform : Transform
     [Authored] internal Vector2 sizeDeltaField = new(100f, 100f);
     [Authored] internal float localZ;
 
-    public Vector2 anchorMin { get => anchorMinField; set => anchorMinField = value; }
-    public Vector2 anchorMax { get => anchorMaxField; set => anchorMaxField = value; }
-    public Vector2 pivot { get => pivotField; set => pivotField = value; }
-    public Vector2 anchoredPosition { get => anchoredPositionField; set => anchoredPositionField = value; }
-    public Vector2 sizeDelta { get => sizeDeltaField; set => sizeDeltaField = value; }
+    // every change to the layout moves this rectangle or the children laid out in it: each one marks the world values stale
+    public Vector2 anchorMin { get => anchorMinField; set { anchorMinField = value; Moved(); } }
+    public Vector2 anchorMax { get => anchorMaxField; set { anchorMaxField = value; Moved(); } }
+    public Vector2 pivot { get => pivotField; set { pivotField = value; Moved(); } }
+    public Vector2 anchoredPosition { get => anchoredPositionField; set { anchoredPositionField = value; Moved(); } }
+    public Vector2 sizeDelta { get => sizeDeltaField; set { sizeDeltaField = value; Moved(); } }
 
     public Vector3 anchoredPosition3D
     {
@@ -28,6 +29,7 @@ public class RectTransform : Transform
         {
             anchoredPositionField = new Vector2(value.x, value.y);
             localZ = value.z;
+            Moved();
         }
     }
 
@@ -73,6 +75,7 @@ public class RectTransform : Transform
             var reference = AnchorReference(ParentRect);
             anchoredPositionField = new Vector2(value.x - reference.x, value.y - reference.y);
             localZ = value.z;
+            Moved();
         }
     }
 
@@ -85,6 +88,7 @@ public class RectTransform : Transform
             var delta = value - offsetMin;
             sizeDeltaField -= delta;
             anchoredPositionField += Vector2.Scale(delta, Vector2.one - pivotField);
+            Moved();
         }
     }
 
@@ -97,6 +101,7 @@ public class RectTransform : Transform
             var delta = value - offsetMax;
             sizeDeltaField += delta;
             anchoredPositionField += Vector2.Scale(delta, pivotField);
+            Moved();
         }
     }
 
@@ -110,6 +115,7 @@ public class RectTransform : Transform
         var d = sizeDeltaField;
         if (axis == 0) d.x = size - span; else d.y = size - span;
         sizeDeltaField = d;
+        Moved();
     }
 
     /// <summary>Anchors at a point with a given size: the usual way a builder places a widget.</summary>
@@ -120,6 +126,7 @@ public class RectTransform : Transform
         pivotField = pivotAt ?? anchor;
         anchoredPositionField = anchoredPos;
         sizeDeltaField = size;
+        Moved();
     }
 
     /// <summary>Fills the parent, inset by the given margins.</summary>
@@ -130,6 +137,7 @@ public class RectTransform : Transform
         pivotField = new Vector2(0.5f, 0.5f);
         sizeDeltaField = new Vector2(-(left + right), -(bottom + top));
         anchoredPositionField = new Vector2((left - right) * 0.5f, (bottom - top) * 0.5f);
+        Moved();
     }
 
     /// <summary>The four corners in world space: bottom left, top left, top right, bottom right.</summary>

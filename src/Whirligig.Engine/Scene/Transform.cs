@@ -2,7 +2,9 @@ namespace Whirligig.Engine;
 
 /// <summary>
 /// Position, rotation and scale in a parent's space. The world is left-handed, y up, +z forward;
-/// Euler angles are degrees applied z, then x, then y. World values are derived on demand.
+/// Euler angles are degrees applied z, then x, then y. World values are derived on demand and kept:
+/// a change to a transform marks it and everything under it stale, so a frame that moves a figure's
+/// seat once and reads it many times walks up its parents once.
 /// </summary>
 public class Transform : Component
 {
@@ -15,6 +17,31 @@ public class Transform : Component
 
     internal Transform? parentField;
     internal readonly List<Transform> children = new();
+
+    // the world matrix and its inverse as last worked out; kept only while no transform from here
+    // up has changed. A transform that knows nothing has children that know nothing either, which
+    // lets marking stop at the first stale one.
+    private Matrix4x4 worldMatrix;
+    private Matrix4x4 worldInverse;
+    private byte worldKnown;
+    private const byte MatrixKnown = 1, InverseKnown = 2;
+
+    /// <summary>Forgets the world values of this transform and all below it: call after any change to its local values or its parent.</summary>
+    internal void Moved()
+    {
+        if (worldKnown == 0) return;
+        worldKnown = 0;
+        var list = children;
+        for (int i = 0; i < list.Count; i++) list[i].Moved();
+    }
+
+    /// <summary>Forgets the world values of this whole subtree, known or not (after its fields were written wholesale).</summary>
+    internal void MovedAll()
+    {
+        worldKnown = 0;
+        var list = children;
+        for (int i = 0; i < list.Count; i++) list[i].MovedAll();
+    }
 
     public override Transform transform => this;
 
@@ -47,7 +74,11 @@ public class Transform : Component
     public virtual Vector3 localPosition
     {
         get => localPositionField;
-        set => localPositionField = value;
+        set
+        {
+            localPositionField = value;
+            Moved();
+        }
     }
 
     public Quaternion localRotation
@@ -57,13 +88,18 @@ public class Transform : Component
         {
             localRotationField = value;
             eulerHintValid = false;
+            Moved();
         }
     }
 
     public Vector3 localScale
     {
         get => localScaleField;
-        set => localScaleField = value;
+        set
+        {
+            localScaleField = value;
+            Moved();
+        }
     }
 
     public Vector3 localEulerAngles
@@ -74,6 +110,7 @@ public class Transform : Component
             localRotationField = Quaternion.Euler(value);
             eulerHint = value;
             eulerHintValid = true;
+            Moved();
         }
     }
 
@@ -83,6 +120,7 @@ public class Transform : Component
         localRotationField = rotation;
         eulerHint = euler;
         eulerHintValid = true;
+        Moved();
     }
 
     public Vector3 position
@@ -146,12 +184,28 @@ public class Transform : Component
     {
         get
         {
-            var m = Matrix4x4.TRS(localPosition, localRotationField, localScaleField);
-            return parentField == null ? m : parentField.localToWorldMatrix * m;
+            if ((worldKnown & MatrixKnown) == 0)
+            {
+                var m = Matrix4x4.TRS(localPosition, localRotationField, localScaleField);
+                worldMatrix = parentField == null ? m : parentField.localToWorldMatrix * m;
+                worldKnown |= MatrixKnown;
+            }
+            return worldMatrix;
         }
     }
 
-    public Matrix4x4 worldToLocalMatrix => localToWorldMatrix.inverse;
+    public Matrix4x4 worldToLocalMatrix
+    {
+        get
+        {
+            if ((worldKnown & InverseKnown) == 0)
+            {
+                worldInverse = localToWorldMatrix.inverse;
+                worldKnown |= InverseKnown;
+            }
+            return worldInverse;
+        }
+    }
 
     public Vector3 TransformPoint(Vector3 point) => localToWorldMatrix.MultiplyPoint3x4(point);
     public Vector3 InverseTransformPoint(Vector3 point) => worldToLocalMatrix.MultiplyPoint3x4(point);
@@ -302,6 +356,7 @@ public class Transform : Component
         {
             // a template's part taken out to the top stays a template; a scene object keeps its scene
         }
+        Moved();
 
         if (worldPositionStays)
         {

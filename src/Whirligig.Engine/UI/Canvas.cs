@@ -202,7 +202,7 @@ public sealed class Canvas : UIBehaviour
             if (rt.localPosition != wanted) rt.localPosition = wanted;
             if (rt.localRotationField != Quaternion.identity) rt.localRotation = Quaternion.identity;
             var scale = new Vector3(s, s, s);
-            if (rt.localScaleField != scale) rt.localScaleField = scale;
+            if (rt.localScaleField != scale) rt.localScale = scale;
         }
         else
         {
@@ -210,7 +210,7 @@ public sealed class Canvas : UIBehaviour
             if (rt.rotation != Quaternion.identity) rt.rotation = Quaternion.identity;
             var ps = parent.lossyScale;
             var scale = new Vector3(ps.x == 0f ? s : s / ps.x, ps.y == 0f ? s : s / ps.y, ps.z == 0f ? s : s / ps.z);
-            if (rt.localScaleField != scale) rt.localScaleField = scale;
+            if (rt.localScaleField != scale) rt.localScale = scale;
         }
     }
 

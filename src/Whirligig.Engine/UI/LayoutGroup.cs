@@ -131,6 +131,7 @@ public abstract class LayoutGroup : UIBehaviour
         child.anchorMaxField = aMax;
         child.sizeDeltaField = sd;
         child.anchoredPositionField = ap;
+        child.Moved();
     }
 
     /// <summary>The same, keeping the child's own size.</summary>

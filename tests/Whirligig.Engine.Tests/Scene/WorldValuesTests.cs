@@ -1,0 +1,102 @@
+using Whirligig.Engine;
+
+namespace Whirligig.Engine.Tests.Scene;
+
+/// <summary>
+/// Transforms keep their world values between changes: whatever changes, up the chain or in a
+/// parent's layout, the world values read afterwards are those worked out afresh from the locals.
+/// </summary>
+public class WorldValuesTests : EngineFixture
+{
+    public static TheoryData<string> Changes() => new()
+    {
+        "grandparent moved", "parent turned", "parent scaled", "own euler angles", "reparented",
+        "reparented keeping world", "parent canvas resized", "parent anchors", "parent pivot",
+        "own anchored position", "parent stretched", "parent placed", "position set under a moved parent",
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void World_values_read_after_a_change_are_those_of_the_changed_chain(string change)
+    {
+        var top = new GameObject("Top", typeof(RectTransform)).GetComponent<RectTransform>()!;
+        top.sizeDelta = new Vector2(400, 300);
+        var mid = new GameObject("Mid", typeof(RectTransform)).GetComponent<RectTransform>()!;
+        mid.SetParent(top, false);
+        mid.anchorMin = new Vector2(0, 0);
+        mid.anchorMax = new Vector2(1, 0.5f);
+        mid.sizeDelta = new Vector2(-20, 10);
+        var leaf = new GameObject("Leaf", typeof(RectTransform)).GetComponent<RectTransform>()!;
+        leaf.SetParent(mid, false);
+        leaf.anchorMin = leaf.anchorMax = new Vector2(1, 1);
+        leaf.anchoredPosition = new Vector2(5, -7);
+        var other = new GameObject("Other").transform;
+        other.position = new Vector3(3, 4, 5);
+        other.localEulerAngles = new Vector3(0, 30, 0);
+
+        // read everything once, so each transform holds its world values
+        _ = leaf.position;
+        _ = leaf.worldToLocalMatrix;
+        _ = other.localToWorldMatrix;
+
+        switch (change)
+        {
+            case "grandparent moved": top.position = new Vector3(1, 2, 3); break;
+            case "parent turned": mid.localRotation = Quaternion.Euler(0, 0, 40); break;
+            case "parent scaled": mid.localScale = new Vector3(2, 3, 1); break;
+            case "own euler angles": leaf.localEulerAngles = new Vector3(10, 20, 30); break;
+            case "reparented": leaf.SetParent(other, false); break;
+            case "reparented keeping world": mid.SetParent(other, true); break;
+            case "parent canvas resized": top.SetSizeWithCurrentAnchors(0, 900); break;
+            case "parent anchors": mid.anchorMax = new Vector2(0.5f, 1); break;
+            case "parent pivot": mid.pivot = new Vector2(0, 1); break;
+            case "own anchored position": leaf.anchoredPosition3D = new Vector3(1, 1, 4); break;
+            case "parent stretched": mid.Stretch(10, 20, 30, 40); break;
+            case "parent placed": mid.Place(new Vector2(0, 1), new Vector2(8, 8), new Vector2(50, 60)); break;
+            case "position set under a moved parent":
+                top.localScale = new Vector3(0.5f, 0.5f, 1);
+                leaf.position = new Vector3(9, 9, 0);
+                break;
+        }
+
+        AssertWorld(leaf);
+        AssertWorld(mid);
+        AssertWorld(other);
+    }
+
+    [Fact]
+    public void A_clone_and_a_destroyed_child_have_the_world_values_of_their_new_place()
+    {
+        var parent = new GameObject("P").transform;
+        parent.position = new Vector3(10, 0, 0);
+        var child = new GameObject("C").transform;
+        child.SetParent(parent, false);
+        child.localPosition = new Vector3(1, 0, 0);
+        Assert.Equal(11f, child.position.x, 5);
+
+        var holder = new GameObject("H").transform;
+        holder.position = new Vector3(0, 50, 0);
+        var clone = EngineObject.Instantiate(parent.gameObject, holder, false);
+        AssertWorld(clone.transform.GetChild(0));
+        Assert.Equal(50f, clone.transform.GetChild(0).position.y, 5);
+
+        EngineObject.DestroyImmediate(child.gameObject);
+        AssertWorld(child);
+        Assert.Equal(1f, child.position.x, 5);
+    }
+
+    /// <summary>The world matrix worked out afresh from the locals up the chain.</summary>
+    private static Matrix4x4 Fresh(Transform t)
+    {
+        var m = Matrix4x4.TRS(t.localPosition, t.localRotation, t.localScale);
+        return t.parent == null ? m : Fresh(t.parent) * m;
+    }
+
+    private static void AssertWorld(Transform t)
+    {
+        var fresh = Fresh(t);
+        Assert.Equal(fresh, t.localToWorldMatrix);
+        Assert.Equal(fresh.inverse, t.worldToLocalMatrix);
+        Assert.Equal(t.parent == null ? t.localPosition : Fresh(t.parent).MultiplyPoint3x4(t.localPosition), t.position);
+    }
+}
