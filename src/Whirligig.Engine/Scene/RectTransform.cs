@@ -36,13 +36,21 @@ public class RectTransform : Transform
     /// <summary>The parent's rectangle in its own local space, or an empty one at its origin.</summary>
     private Rect ParentRect => parentField is RectTransform p ? p.rect : new Rect(0, 0, 0, 0);
 
+    // the rectangle as last worked out: it depends on the parents' rectangles, so it is forgotten with the world values
+    private Rect rectKept;
+
     /// <summary>This rectangle in local space (the pivot at the origin).</summary>
     public Rect rect
     {
         get
         {
-            var size = Size(ParentRect);
-            return new Rect(-pivotField.x * size.x, -pivotField.y * size.y, size.x, size.y);
+            if ((worldKnown & RectKnown) == 0)
+            {
+                var size = Size(ParentRect);
+                rectKept = new Rect(-pivotField.x * size.x, -pivotField.y * size.y, size.x, size.y);
+                worldKnown |= RectKnown;
+            }
+            return rectKept;
         }
     }
 

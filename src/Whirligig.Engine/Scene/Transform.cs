@@ -18,13 +18,15 @@ public class Transform : Component
     internal Transform? parentField;
     internal readonly List<Transform> children = new();
 
-    // the world matrix and its inverse as last worked out; kept only while no transform from here
-    // up has changed. A transform that knows nothing has children that know nothing either, which
-    // lets marking stop at the first stale one.
+    // the world matrix and its inverse (and a rectangle's size) as last worked out; kept only while
+    // no transform from here up has changed. What a child knows it worked out from what its parent
+    // knows, so a parent that knows nothing has children that know nothing from it, and marking
+    // stops at the first stale one.
     private Matrix4x4 worldMatrix;
     private Matrix4x4 worldInverse;
-    private byte worldKnown;
+    private protected byte worldKnown;
     private const byte MatrixKnown = 1, InverseKnown = 2;
+    private protected const byte RectKnown = 4;
 
     /// <summary>Forgets the world values of this transform and all below it: call after any change to its local values or its parent.</summary>
     internal void Moved()

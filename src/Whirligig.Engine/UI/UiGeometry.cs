@@ -231,7 +231,7 @@ internal static class UiGeometry
     private static void VisitNode(Transform t, ref NodeState node, UiDrawList list, bool isRoot)
     {
         var components = t.gameObject.components;
-        bool masks = false, hasGraphic = false;
+        bool masks = false, hasGraphic = false, hasTarget = false;
         for (int i = 1; i < components.Count; i++)
         {
             var c = components[i];
@@ -240,6 +240,7 @@ internal static class UiGeometry
             {
                 case Graphic g:
                     hasGraphic |= g.enabled;
+                    hasTarget |= g.enabled && g.raycastTarget;
                     break;
                 case Selectable s:
                     if (drawing && s.isActiveAndEnabled) s.ApplyTint(node.interact);
@@ -271,10 +272,11 @@ internal static class UiGeometry
         // the pointer's walk has nothing to find where the pointer passes through
         if (!drawing && !node.blocks) return;
 
-        if ((hasGraphic || masks) && node.isRect)
+        // the pointer's walk places only what it can hit and the masks that clip it
+        if (((drawing ? hasGraphic : hasTarget) || masks) && node.isRect)
         {
             if (!Place(node.xf, node.depth, node.rect, t, out var placed)) return;
-            if (hasGraphic)
+            if (drawing ? hasGraphic : hasTarget)
             {
                 for (int i = 1; i < components.Count; i++)
                 {
