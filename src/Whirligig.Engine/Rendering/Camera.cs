@@ -252,36 +252,17 @@ public sealed class Camera : Behaviour
     /// <summary>Whether the camera draws objects of a layer.</summary>
     public bool DrawsLayer(int layer) => (cullingMaskField & (1 << (layer & 31))) != 0;
 
-    public Vector3 WorldToScreenPoint(Vector3 position)
-    {
-        var r = pixelRect;
-        var v = ViewportPoint(position, r);
-        return new Vector3(r.x + v.x * r.width, r.y + v.y * r.height, v.z);
-    }
+    public Vector3 WorldToScreenPoint(Vector3 position) => Projection().WorldToScreenPoint(position);
 
     /// <summary>0..1 across the drawn area, z the distance in front of the camera.</summary>
-    public Vector3 WorldToViewportPoint(Vector3 position) => ViewportPoint(position, pixelRect);
+    public Vector3 WorldToViewportPoint(Vector3 position) => Projection().WorldToViewportPoint(position);
 
-    private Vector3 ViewportPoint(Vector3 position, Rect drawn)
+    /// <summary>The camera's world-to-screen mapping as it stands now, for projecting many points at once.</summary>
+    public ScreenProjection Projection()
     {
-        var view = worldToCameraMatrix.MultiplyPoint3x4(position);
+        var drawn = pixelRect;
         float a = aspectOverride > 0f ? aspectOverride : drawn.height <= 0f ? 1f : drawn.width / drawn.height;
-        float x, y;
-        if (orthographicField)
-        {
-            float h = orthographicSizeField, w = h * a;
-            x = view.x / w;
-            y = view.y / h;
-        }
-        else
-        {
-            float t = TanHalfFieldOfView;
-            // a point behind the camera mirrors through it, as a projection does
-            float z = MathF.Abs(view.z) < 1e-20f ? 1e-20f : view.z;
-            x = view.x / (z * t * a);
-            y = view.y / (z * t);
-        }
-        return new Vector3(x * 0.5f + 0.5f, y * 0.5f + 0.5f, view.z);
+        return new ScreenProjection(worldToCameraMatrix, drawn, a, orthographicField ? 0f : TanHalfFieldOfView, orthographicSizeField, orthographicField);
     }
 
     /// <summary>The world point at a screen position and, in z, a distance in front of the camera.</summary>

@@ -20,6 +20,7 @@ internal static class UiGeometry
     private static bool hitEnabled;
     private static bool worldSpace;
     private static Camera? worldCamera;
+    private static ScreenProjection worldProjection;
     private static Rect screenBounds;
 
     public static int HitCount => hitCount;
@@ -126,6 +127,7 @@ internal static class UiGeometry
         var t = canvas.transform;
         worldSpace = canvas.renderMode == RenderMode.WorldSpace;
         worldCamera = cam;
+        if (worldSpace && cam != null) worldProjection = cam.Projection();
         var raycaster = canvas.gameObject.GetComponent<GraphicRaycaster>();
         // a canvas drawn into a render texture is not under the window's pointer
         bool offWindow = cam != null && cam.targetTexture != null;
@@ -323,10 +325,10 @@ internal static class UiGeometry
         {
             var cam = worldCamera!;
             ref readonly var world = ref worldStack[depth];
-            var s0 = cam.WorldToScreenPoint(world.MultiplyPoint3x4(new Vector3(r.xMin, r.yMin, 0f)));
-            var sx = cam.WorldToScreenPoint(world.MultiplyPoint3x4(new Vector3(r.xMax, r.yMin, 0f)));
-            var sy = cam.WorldToScreenPoint(world.MultiplyPoint3x4(new Vector3(r.xMin, r.yMax, 0f)));
-            var sp = cam.WorldToScreenPoint(world.MultiplyPoint3x4(Vector3.zero));
+            var s0 = worldProjection.WorldToScreenPoint(world.MultiplyPoint3x4(new Vector3(r.xMin, r.yMin, 0f)));
+            var sx = worldProjection.WorldToScreenPoint(world.MultiplyPoint3x4(new Vector3(r.xMax, r.yMin, 0f)));
+            var sy = worldProjection.WorldToScreenPoint(world.MultiplyPoint3x4(new Vector3(r.xMin, r.yMax, 0f)));
+            var sp = worldProjection.WorldToScreenPoint(world.MultiplyPoint3x4(Vector3.zero));
             float near = cam.orthographic ? float.NegativeInfinity : cam.nearClipPlane;
             if (s0.z < near || sx.z < near || sy.z < near || sp.z < near) return false;
             p0 = new Vector2(s0.x, s0.y);

@@ -4,6 +4,7 @@ using Whirligig.Engine;
 using Whirligig.Engine.UI;
 using Whirligig.Game.Content;
 using Whirligig.Game.Tests.Forms;
+using Whirligig.Game.Tests.Ride;
 using Xunit;
 
 namespace Whirligig.Game.Tests.Effects;
@@ -66,6 +67,46 @@ public class FloatingTextTests
         Assert.False(text.gameObject.activeSelf);
         Assert.Null(text.GetFollowPos);
     }
+
+    [Fact]
+    public void A_riders_income_text_keeps_over_the_rider_frame_by_frame_while_the_ride_carries_it_round()
+    {
+        var items = new int[8];
+        items[0] = 1;
+        using var game = RideGame.Start(2, items);
+        var rider = Assert.Single(game.Seated()).transform;
+        var texts = RideGame.SharedPool(PoolType.TextAnimation);
+        TextComponent? shown = null;
+        for (int frame = 0; frame < 60 * 8 && shown == null; frame++)
+        {
+            game.Step();
+            foreach (var node in texts.GetList)
+                if (node.GetComponent<TextComponent>() is { isStart: true, GetFollowPos: not null } t) shown = t;
+        }
+        Assert.NotNull(shown);
+
+        var start = FreshWorld(rider).MultiplyPoint3x4(Vector3.zero);
+        for (int frame = 0; frame < 40 && shown!.isStart; frame++)
+        {
+            game.Step();
+            // worked out afresh from every local value up the chain, as a reader that kept nothing would
+            var over = FreshWorld(rider).MultiplyPoint3x4(Vector3.zero) + FreshRotation(rider) * Vector3.up * SeatManComponent.TextHeight;
+            Near(over, shown.anchorPosition);
+            Near(over + shown.stackOffset, FreshWorld(shown.transform).MultiplyPoint3x4(Vector3.zero));
+        }
+        Assert.True((FreshWorld(rider).MultiplyPoint3x4(Vector3.zero) - start).magnitude > 0.1f, "the ride did not carry the rider");
+    }
+
+    private static Matrix4x4 FreshWorld(Transform t)
+    {
+        var m = Matrix4x4.TRS(t.localPosition, t.localRotation, t.localScale);
+        return t.parent == null ? m : FreshWorld(t.parent) * m;
+    }
+
+    private static Quaternion FreshRotation(Transform t) => t.parent == null ? t.localRotation : FreshRotation(t.parent) * t.localRotation;
+
+    private static void Near(Vector3 expected, Vector3 actual)
+        => Assert.True((expected - actual).magnitude < 1e-3f, $"expected {expected}, got {actual}");
 
     [Fact]
     public void A_money_pop_up_goes_back_five_seconds_after_it_is_shown_and_showing_it_again_restarts_the_five_seconds()

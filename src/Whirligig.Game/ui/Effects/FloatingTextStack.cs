@@ -28,17 +28,18 @@ public sealed class FloatingTextStack : Behaviour
         Gather();
         placed.Clear();
         var up = cam.transform.up;
+        var projection = cam.Projection();
         for (int i = 0; i < texts.Count; i++)
         {
             var text = texts[i];
-            if (!Measure(cam, text, out var rect, out float unitsPerPixel)) continue;
+            if (!Measure(projection, up, text, out var rect, out float unitsPerPixel)) continue;
             for (int step = 0; step < MaxLiftSteps; step++)
             {
                 float need = LiftNeeded(rect);
                 if (need <= 0f) break;
                 text.stackOffset += up * (need * unitsPerPixel);
                 text.transform.position = text.anchorPosition + text.stackOffset;
-                if (!Measure(cam, text, out rect, out unitsPerPixel)) break;
+                if (!Measure(projection, up, text, out rect, out unitsPerPixel)) break;
             }
             placed.Add(rect);
         }
@@ -87,7 +88,8 @@ public sealed class FloatingTextStack : Behaviour
     /// The label's ink on the screen (pixels, origin bottom left) and how many world units along
     /// the camera's up one pixel is there. False when the label is behind the camera or has no size.
     /// </summary>
-    public static bool Measure(Camera cam, TextComponent text, out Rect rect, out float unitsPerPixel)
+    /// <remarks>The camera's projection and up are taken once for all the texts of a frame.</remarks>
+    public static bool Measure(in ScreenProjection cam, Vector3 camUp, TextComponent text, out Rect rect, out float unitsPerPixel)
     {
         rect = default;
         unitsPerPixel = 0f;
@@ -98,8 +100,9 @@ public sealed class FloatingTextStack : Behaviour
         var lt = label.transform;
         var scale = lt.lossyScale;
         var centre = lt.position;
-        var across = lt.right * (layout.width * 0.5f * scale.x);
-        var upward = lt.up * (layout.height * 0.5f * scale.y);
+        var turn = lt.rotation;
+        var across = turn * Vector3.right * (layout.width * 0.5f * scale.x);
+        var upward = turn * Vector3.up * (layout.height * 0.5f * scale.y);
         var c = cam.WorldToScreenPoint(centre);
         if (c.z <= 0f) return false;
         var r = cam.WorldToScreenPoint(centre + across);
@@ -108,7 +111,6 @@ public sealed class FloatingTextStack : Behaviour
         float halfHeight = new Vector2(u.x - c.x, u.y - c.y).magnitude;
         if (halfHeight <= 0f) return false;
         rect = new Rect(c.x - halfWidth, c.y - halfHeight, halfWidth * 2f, halfHeight * 2f);
-        var camUp = cam.transform.up;
         var one = cam.WorldToScreenPoint(centre + camUp);
         float pixelsPerUnit = one.y - c.y;
         unitsPerPixel = pixelsPerUnit > 0.01f ? 1f / pixelsPerUnit : 0f;
