@@ -34,7 +34,11 @@ public class Transform : Component
         if (worldKnown == 0) return;
         worldKnown = 0;
         var list = children;
-        for (int i = 0; i < list.Count; i++) list[i].Moved();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var child = list[i];
+            if (child.worldKnown != 0) child.Moved();
+        }
     }
 
     /// <summary>Forgets the world values of this whole subtree, known or not (after its fields were written wholesale).</summary>
@@ -135,6 +139,7 @@ public class Transform : Component
     {
         get
         {
+            // walked, not kept: most readers ask once a frame of a chain that has turned since
             var r = localRotationField;
             for (var p = parentField; p != null; p = p.parentField) r = p.localRotationField * r;
             return r;
