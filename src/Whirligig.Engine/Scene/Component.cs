@@ -5,6 +5,9 @@ public abstract class Component : EngineObject
 {
     private GameObject? owner;
 
+    /// <summary>The UI walk's role for this component (a <c>UI.UiRole</c>), set by the UI's own components when made.</summary>
+    internal byte uiRole;
+
     public GameObject gameObject => owner ?? throw new InvalidOperationException("component is not attached");
     public virtual Transform transform => gameObject.transform;
     internal bool IsAttached => owner != null;

@@ -10,6 +10,8 @@ namespace Whirligig.Engine.UI;
 /// </summary>
 public sealed class Canvas : UIBehaviour
 {
+    public Canvas() => uiRole = (byte)UiRole.Canvas;
+
     internal static readonly UiRegistry<Canvas> live = new(32);
 
     [Authored] private RenderMode renderModeField = RenderMode.ScreenSpaceOverlay;

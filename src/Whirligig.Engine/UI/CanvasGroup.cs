@@ -8,6 +8,8 @@ namespace Whirligig.Engine.UI;
 /// </summary>
 public sealed class CanvasGroup : UIBehaviour
 {
+    public CanvasGroup() => uiRole = (byte)UiRole.CanvasGroup;
+
     [Authored] private float alphaField = 1f;
     [Authored] private bool interactableField = true;
     [Authored] private bool blocksRaycastsField = true;

@@ -10,6 +10,8 @@ public abstract class Graphic : UIBehaviour
     [Authored] private bool raycastTargetField = true;
     internal Color tintColor = Color.white;
 
+    protected Graphic() => uiRole = (byte)UiRole.Graphic;
+
     public virtual Color color
     {
         get => colorField;

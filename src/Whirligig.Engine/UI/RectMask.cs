@@ -7,6 +7,8 @@ namespace Whirligig.Engine.UI;
 /// </summary>
 public sealed class RectMask : UIBehaviour
 {
+    public RectMask() => uiRole = (byte)UiRole.RectMask;
+
     /// <summary>The clip rectangle in window pixels (the bounding box of its corners).</summary>
     public Rect clipRect => rectTransform is { } rt ? UiGeometry.ScreenRectOf(rt) : new Rect(0f, 0f, 0f, 0f);
 }

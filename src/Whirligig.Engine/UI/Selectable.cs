@@ -6,6 +6,8 @@ namespace Whirligig.Engine.UI;
 /// </summary>
 public abstract class Selectable : UIBehaviour
 {
+    protected Selectable() => uiRole = (byte)UiRole.Selectable;
+
     [Authored] private bool interactableField = true;
     [Authored] private Graphic? targetGraphicField;
     [Authored] private ColorBlock colorsField = ColorBlock.defaultColorBlock;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Whirligig.Engine.UI;
 
 /// <summary>
@@ -237,17 +239,20 @@ internal static class UiGeometry
         for (int i = 1; i < components.Count; i++)
         {
             var c = components[i];
-            if (c.destroyed) continue;
-            switch (c)
+            if (c.uiRole == (byte)UiRole.None || c.destroyed) continue;
+            switch ((UiRole)c.uiRole)
             {
-                case Graphic g:
-                    hasGraphic |= g.enabled;
-                    hasTarget |= g.enabled && g.raycastTarget;
+                case UiRole.Graphic:
+                    var graphic = Unsafe.As<Graphic>(c);
+                    hasGraphic |= graphic.enabled;
+                    hasTarget |= graphic.enabled && graphic.raycastTarget;
                     break;
-                case Selectable s:
+                case UiRole.Selectable:
+                    var s = Unsafe.As<Selectable>(c);
                     if (drawing && s.isActiveAndEnabled) s.ApplyTint(node.interact);
                     break;
-                case CanvasGroup g when g.enabled:
+                case UiRole.CanvasGroup when Unsafe.As<Behaviour>(c).enabled:
+                    var g = Unsafe.As<CanvasGroup>(c);
                     if (g.ignoreParentGroups)
                     {
                         node.alpha = g.alpha;
@@ -261,10 +266,10 @@ internal static class UiGeometry
                         node.interact &= g.interactable;
                     }
                     break;
-                case Canvas nested when !isRoot:
-                    if (!nested.enabled) return;
+                case UiRole.Canvas when !isRoot:
+                    if (!Unsafe.As<Behaviour>(c).enabled) return;
                     break;
-                case RectMask m when m.enabled:
+                case UiRole.RectMask when Unsafe.As<Behaviour>(c).enabled:
                     masks = node.isRect;
                     break;
             }
@@ -282,7 +287,10 @@ internal static class UiGeometry
             {
                 for (int i = 1; i < components.Count; i++)
                 {
-                    if (components[i] is Graphic g && g.enabled && !g.destroyed)
+                    var c = components[i];
+                    if (c.uiRole != (byte)UiRole.Graphic) continue;
+                    var g = Unsafe.As<Graphic>(c);
+                    if (g.enabled && !g.destroyed)
                         Emit(g, in placed, node.rect, node.alpha, node.blocks, node.hasClip, node.clip, list);
                 }
             }
