@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Whirligig.Engine;
 
 /// <summary>
@@ -14,6 +16,8 @@ public class RectTransform : Transform
     [Authored] internal Vector2 anchoredPositionField;
     [Authored] internal Vector2 sizeDeltaField = new(100f, 100f);
     [Authored] internal float localZ;
+
+    public RectTransform() => isRect = true;
 
     // every change to the layout moves this rectangle or the children laid out in it: each one marks the world values stale
     public Vector2 anchorMin { get => anchorMinField; set { anchorMinField = value; Moved(); } }
@@ -34,7 +38,7 @@ public class RectTransform : Transform
     }
 
     /// <summary>The parent's rectangle in its own local space, or an empty one at its origin.</summary>
-    private Rect ParentRect => parentField is RectTransform p ? p.rect : new Rect(0, 0, 0, 0);
+    private Rect ParentRect => parentField is { isRect: true } p ? Unsafe.As<RectTransform>(p).rect : new Rect(0, 0, 0, 0);
 
     // the rectangle as last worked out: it depends on the parents' rectangles, so it is forgotten with the world values
     private Rect rectKept;
@@ -56,7 +60,7 @@ public class RectTransform : Transform
 
     private Vector2 Size(Rect parentRect)
     {
-        if (parentField is not RectTransform) return sizeDeltaField;
+        if (parentField is not { isRect: true }) return sizeDeltaField;
         return new Vector2(
             parentRect.width * (anchorMaxField.x - anchorMinField.x) + sizeDeltaField.x,
             parentRect.height * (anchorMaxField.y - anchorMinField.y) + sizeDeltaField.y);
@@ -65,7 +69,7 @@ public class RectTransform : Transform
     /// <summary>Where the pivot would sit with a zero anchored position, in the parent's space.</summary>
     private Vector2 AnchorReference(Rect parentRect)
     {
-        if (parentField is not RectTransform) return Vector2.zero;
+        if (parentField is not { isRect: true }) return Vector2.zero;
         float ax = Mathf.LerpUnclamped(anchorMinField.x, anchorMaxField.x, pivotField.x);
         float ay = Mathf.LerpUnclamped(anchorMinField.y, anchorMaxField.y, pivotField.y);
         return new Vector2(parentRect.xMin + parentRect.width * ax, parentRect.yMin + parentRect.height * ay);

@@ -16,6 +16,9 @@ public class Transform : Component
     [Authored] private bool eulerHintValid;
 
     internal Transform? parentField;
+
+    /// <summary>Whether this is a <see cref="RectTransform"/>: asked of every node the UI walks, and cheaper than a type test.</summary>
+    internal bool isRect;
     internal readonly List<Transform> children = new();
 
     // the world matrix and its inverse (and a rectangle's size) as last worked out; kept only while

@@ -150,8 +150,8 @@ internal static class UiGeometry
         var root = new NodeState
         {
             xf = rootWorld,
-            rect = t is RectTransform rt ? rt.rect : default,
-            isRect = t is RectTransform,
+            rect = t.isRect ? Unsafe.As<RectTransform>(t).rect : default,
+            isRect = t.isRect,
             alpha = 1f,
             blocks = true,
             interact = true,
@@ -195,8 +195,9 @@ internal static class UiGeometry
         node = parent;
         node.depth = parent.depth + 1;
         Vector3 localPos;
-        if (t is RectTransform rt)
+        if (t.isRect)
         {
+            var rt = Unsafe.As<RectTransform>(t);
             Vector2 size = rt.sizeDeltaField;
             var pv = rt.pivotField;
             var ap = rt.anchoredPositionField;
@@ -375,7 +376,7 @@ internal static class UiGeometry
             if (MathF.Abs(rotation) < 1e-4f) rotation = 0f;
         }
 
-        var pv = t is RectTransform rt ? rt.pivotField : new Vector2(0.5f, 0.5f);
+        var pv = t.isRect ? Unsafe.As<RectTransform>(t).pivotField : new Vector2(0.5f, 0.5f);
         float left = mirrored ? pivot.x - (1f - pv.x) * width : pivot.x - pv.x * width;
         placed.rect = new Rect(left, pivot.y - pv.y * height, width, height);
         placed.pivot = pivot;
