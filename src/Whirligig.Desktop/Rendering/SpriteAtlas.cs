@@ -16,11 +16,12 @@ namespace Whirligig.Desktop;
 /// </summary>
 internal sealed class SpriteAtlas : IDisposable
 {
-    public const int PageSize = 2048;
+    /// <summary>A page is as wide as the widest texture every driver takes and half as tall: made in a few milliseconds, room for the pictures and the glyphs of a screen.</summary>
+    public const int PageWidth = 2048, PageHeight = 1024;
     public const int Gutter = 8;
     /// <summary>Pictures larger than this on either side keep a texture of their own.</summary>
     public const int LargestPicture = 256;
-    private const int MaxPages = 2;
+    private const int MaxPages = 3;
     private const int WhiteSize = 4;
 
     private readonly List<Texture2D> pages = new(MaxPages);
@@ -76,7 +77,7 @@ internal sealed class SpriteAtlas : IDisposable
 
     /// <summary>The texture coordinates of a picture placed at (x, y) of a page.</summary>
     public UiTexture Where(int page, int x, int y, int width, int height)
-        => new(pages[page].Id, x / (float)PageSize, y / (float)PageSize, width / (float)PageSize, height / (float)PageSize);
+        => new(pages[page].Id, x / (float)PageWidth, y / (float)PageHeight, width / (float)PageWidth, height / (float)PageHeight);
 
     /// <summary>Copies a picture's rows (top row first) into its cell, the gutter filled from its edge.</summary>
     public unsafe void Upload(int page, int x, int y, ReadOnlySpan<Color32> rows, int width, int height)
@@ -109,21 +110,21 @@ internal sealed class SpriteAtlas : IDisposable
     private unsafe bool NewPage()
     {
         // left undefined: only the cells are ever sampled, and each is written before it is drawn
-        uint id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1);
+        uint id = Rlgl.LoadTexture(null, PageWidth, PageHeight, PixelFormat.UncompressedR8G8B8A8, 1);
         if (id == 0) return false;
-        var texture = new Texture2D { Id = id, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var texture = new Texture2D { Id = id, Width = PageWidth, Height = PageHeight, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         pages.Add(texture);
         drawn.Add(false);
-        var packer = new AtlasPacker(PageSize, Gutter);
+        var packer = new AtlasPacker(PageWidth, PageHeight, Gutter);
         packers.Add(packer);
         if (pages.Count == 1 && packer.TryPlace(WhiteSize, WhiteSize, out int wx, out int wy))
         {
             Span<Color32> block = stackalloc Color32[WhiteSize * WhiteSize];
             block.Fill(new Color32(255, 255, 255, 255));
             Upload(0, wx, wy, block, WhiteSize, WhiteSize);
-            float s = (wx + WhiteSize * 0.5f) / PageSize, t = (wy + WhiteSize * 0.5f) / PageSize;
+            float s = (wx + WhiteSize * 0.5f) / PageWidth, t = (wy + WhiteSize * 0.5f) / PageHeight;
             white = new UiTexture(texture.Id, s, t, 0f, 0f);
         }
         return true;

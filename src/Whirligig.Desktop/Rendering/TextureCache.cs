@@ -74,7 +74,7 @@ internal sealed class TextureCache : IDisposable
         if (e.atlasVersion == picture.version && e.page >= 0) return atlas.Drawn(e.page, e.where);
         if (e.pending) return UiTexture.Whole(Picture(picture).Id);
         int w = picture.width, h = picture.height;
-        if (e.page < 0 || e.where.sw * SpriteAtlas.PageSize != w || e.where.th * SpriteAtlas.PageSize != h)
+        if (e.page < 0 || e.where.sw * SpriteAtlas.PageWidth != w || e.where.th * SpriteAtlas.PageHeight != h)
         {
             if (!atlas.TryPlace(w, h, out e.page, out e.x, out e.y))
             {
@@ -105,7 +105,7 @@ internal sealed class TextureCache : IDisposable
             var (picture, e) = pending[i];
             e.pending = false;
             // a picture that changed size since it was placed is placed anew when next drawn
-            if (e.where.sw * SpriteAtlas.PageSize == picture.width && e.where.th * SpriteAtlas.PageSize == picture.height) CopyIn(picture, e);
+            if (e.where.sw * SpriteAtlas.PageWidth == picture.width && e.where.th * SpriteAtlas.PageHeight == picture.height) CopyIn(picture, e);
         }
         pending.Clear();
         Glyphs.BeginFrame();

@@ -8,7 +8,7 @@ public class SpriteAtlasTests
     [Fact]
     public void Placed_pictures_and_their_gutters_never_overlap_and_a_full_page_says_so()
     {
-        var packer = new AtlasPacker(256, 2);
+        var packer = new AtlasPacker(256, 192, 2);
         var cells = new List<(int x, int y, int w, int h)>();
         var random = new Random(5);
         while (true)
@@ -21,7 +21,7 @@ public class SpriteAtlasTests
         for (int i = 0; i < cells.Count; i++)
         {
             var a = cells[i];
-            Assert.True(a.x >= 0 && a.y >= 0 && a.x + a.w <= 256 && a.y + a.h <= 256, $"cell {a} is off the page");
+            Assert.True(a.x >= 0 && a.y >= 0 && a.x + a.w <= 256 && a.y + a.h <= 192, $"cell {a} is off the page");
             for (int j = i + 1; j < cells.Count; j++)
             {
                 var b = cells[j];
@@ -30,6 +30,7 @@ public class SpriteAtlasTests
             }
         }
         Assert.False(packer.TryPlace(300, 10, out _, out _));
+        Assert.False(new AtlasPacker(256, 192, 2).TryPlace(10, 200, out _, out _));
     }
 
     [Fact]

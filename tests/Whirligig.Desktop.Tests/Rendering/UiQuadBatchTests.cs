@@ -32,7 +32,7 @@ public class UiQuadBatchTests
     }
 
     private const uint Atlas = 7, Font = 9, Own = 11;
-    private const float Page = SpriteAtlas.PageSize;
+    private const float Page = SpriteAtlas.PageWidth;
 
     /// <summary>A 64 × 32 picture in the atlas at (100, 200), and the white block at (2, 2).</summary>
     private static readonly UiTexture Icon = new(Atlas, 100 / Page, 200 / Page, 64 / Page, 32 / Page);
