@@ -3,7 +3,8 @@ namespace Whirligig.Engine;
 /// <summary>
 /// Templates whose root exists at once (so that a table can name it) while the bulk of their
 /// content is built later: when the template is first cloned, or when the game has a frame to
-/// spare (<see cref="FinishNext"/>). A clone is always made of a finished template.
+/// spare (<see cref="FinishNext"/>). A clone is always made of a finished template. Pending
+/// builds outlive a new game on purpose: the content registers once, when the game's code loads.
 /// </summary>
 public static class DeferredTemplates
 {
