@@ -58,14 +58,7 @@ internal static class BareLoop
         void Draw()
         {
             Raylib.ClearBackground(background);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.MatrixMode(MatrixMode.Projection);
-            Rlgl.PushMatrix();
-            Rlgl.SetMatrixProjection(projection);
-            Rlgl.MatrixMode(MatrixMode.ModelView);
-            Rlgl.LoadIdentity();
-            Rlgl.SetMatrixModelView(view);
-            Rlgl.EnableDepthTest();
+            ModelPass.Begin(projection, view);
             shader.SetLight(Quaternion.Euler(40f, 30f, 0f) * Vector3.forward, new Whirligig.Engine.Color(1f, 0.96f, 0.88f, 1f), new Whirligig.Engine.Color(0.42f, 0.45f, 0.52f, 1f), Vector3.zero);
             shader.SetEmissive(Whirligig.Engine.Color.black);
             for (int i = 0; i < models.Length; i++)
@@ -73,12 +66,7 @@ internal static class BareLoop
                 shader.SetColor(colors[i]);
                 Raylib.DrawMesh(gpu[i], shader.Material, models[i]);
             }
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.MatrixMode(MatrixMode.Projection);
-            Rlgl.PopMatrix();
-            Rlgl.MatrixMode(MatrixMode.ModelView);
-            Rlgl.LoadIdentity();
-            Rlgl.DisableDepthTest();
+            ModelPass.End(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             for (int i = 0; i < texts.Length; i++)
                 Raylib.DrawTextEx(font, texts[i], textPositions[i], BenchScene.TextPixelSize, 0f, Raylib_cs.Color.White);
         }

@@ -144,14 +144,7 @@ internal static class FrameReplay
                     case FrameStepKind.Begin3D:
                         Rlgl.DrawRenderBatchActive();
                         Rlgl.Viewport((int)s.dest.X, (int)s.dest.Y, (int)s.dest.Width, (int)s.dest.Height);
-                        Rlgl.MatrixMode(MatrixMode.Projection);
-                        Rlgl.PushMatrix();
-                        Rlgl.SetMatrixProjection(s.m1);
-                        Rlgl.MatrixMode(MatrixMode.ModelView);
-                        Rlgl.LoadIdentity();
-                        Rlgl.SetMatrixModelView(s.m2);
-                        Rlgl.EnableDepthTest();
-                        Rlgl.EnableBackfaceCulling();
+                        ModelPass.Begin(s.m1, s.m2);
                         shader.SetLight(new Vector3(s.v0.X, s.v0.Y, s.v0.Z), new Whirligig.Engine.Color(s.v1.X, s.v1.Y, s.v1.Z, s.v1.W),
                             new Whirligig.Engine.Color(s.v2.X, s.v2.Y, s.v2.Z, s.v2.W), new Vector3(s.v3.X, s.v3.Y, s.v3.Z));
                         emissive = new System.Numerics.Vector4(-1f);
@@ -166,13 +159,7 @@ internal static class FrameReplay
                         Raylib.DrawMesh(meshes[s.index], shader.Material, s.m1);
                         break;
                     case FrameStepKind.End3D:
-                        Rlgl.DrawRenderBatchActive();
-                        Rlgl.MatrixMode(MatrixMode.Projection);
-                        Rlgl.PopMatrix();
-                        Rlgl.MatrixMode(MatrixMode.ModelView);
-                        Rlgl.LoadIdentity();
-                        Rlgl.DisableDepthTest();
-                        Rlgl.Viewport(0, 0, (int)s.dest.Width, (int)s.dest.Height);
+                        ModelPass.End((int)s.dest.Width, (int)s.dest.Height);
                         break;
                     case FrameStepKind.Particle:
                         Rlgl.SetTexture(pictures[s.index].Id);

@@ -230,14 +230,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(box.x, box.y, box.w, box.h);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.SetMatrixProjection(BackendSpace.Projection(cam));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.SetMatrixModelView(BackendSpace.View(cam));
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableBackfaceCulling();
+        ModelPass.Begin(BackendSpace.Projection(cam), BackendSpace.View(cam));
 
         var light = Whirligig.Engine.Light.main;
         var lightColor = light == null ? EngineColor.black : light.color * light.intensity;
@@ -262,13 +255,7 @@ internal sealed class SceneRenderer : IDisposable
         recorder?.EndMeshes();
         DrawParticles(cam);
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.DisableDepthTest();
-        Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+        ModelPass.End(targetWidth, targetHeight);
         recorder?.End3D(targetWidth, targetHeight);
     }
 
