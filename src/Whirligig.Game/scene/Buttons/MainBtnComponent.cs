@@ -61,6 +61,9 @@ public sealed class MainBtnComponent : BaseMonBehaviour
 
     private bool showingWait;
 
+    /// <summary>The price's left edge in its pill while the coin shows; read from the layout the first time it moves.</summary>
+    private float costLeftBesideCoin = float.NaN;
+
     /// <summary>The placement a free use of this kind of button is watched for.</summary>
     public static AdWatchType PlacementOf(BtnType type) => type switch
     {
@@ -298,6 +301,7 @@ public sealed class MainBtnComponent : BaseMonBehaviour
     {
         if (lb_Cost == null) return;
         if (costIcon != null) costIcon.SetActive(true);
+        CentreCost(besideCoin: true);
         shownCost = price;
         LabelText.Amount(lb_Cost, price);
     }
@@ -306,8 +310,21 @@ public sealed class MainBtnComponent : BaseMonBehaviour
     {
         if (lb_Cost == null) return;
         if (costIcon != null) costIcon.SetActive(false);
+        CentreCost(besideCoin: false);
         shownCost = double.NaN;
         LabelText.Set(lb_Cost, LanguageConfig.GetText(MaxKey));
+    }
+
+    /// <summary>
+    /// The price stands in the room right of its coin; with the coin hidden ("Max") the word is
+    /// centred on the whole pill instead of sitting off to the right where the coin was.
+    /// </summary>
+    private void CentreCost(bool besideCoin)
+    {
+        if (costIcon == null || lb_Cost!.transform is not RectTransform rt) return;
+        if (float.IsNaN(costLeftBesideCoin)) costLeftBesideCoin = rt.offsetMin.x;
+        float left = besideCoin ? costLeftBesideCoin : -rt.offsetMax.x;
+        if (rt.offsetMin.x != left) rt.offsetMin = new Vector2(left, rt.offsetMin.y);
     }
 
     private void ShowRatio(float rate)
