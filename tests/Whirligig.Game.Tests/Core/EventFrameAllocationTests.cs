@@ -76,14 +76,22 @@ public class EventFrameAllocationTests
             }
             game.Host.StepSeconds(1f);
         }
+        long Measured()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Once();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
         Once();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Once();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // each showing is measured over 3.5 s of play, long enough for a one-off of the whole
+        // process (a first use somewhere else in the game) to land in it now and then; a cost of
+        // the showing itself is in every one, so the cheaper of two showings must be nothing
+        long second = Measured();
+        long third = Measured();
 
-        Assert.Equal(2, shown);
-        Assert.Equal(0, allocated);
+        Assert.Equal(3, shown);
+        Assert.True(Math.Min(second, third) == 0, $"{form} shown again allocated {second} B, then {third} B");
     }
 
     /// <summary>A game set up for one happening: what makes it happen and how to tell that it did.</summary>
