@@ -98,11 +98,7 @@ public class SaveFolderTests
 
         var after = DateTime.Now.AddSeconds(2);
         Assert.True(run.ExitCode == 0, run.Errors);
-        var kept = Assert.Single(Directory.GetFiles(dir.Path, "whirligig.db.corrupt-*"));
-        Assert.Equal("this is no save", File.ReadAllText(kept));
-        var stamp = DateTime.ParseExact(Path.GetFileName(kept).Substring("whirligig.db.corrupt-".Length), "yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        Assert.InRange(stamp, before.AddTicks(-before.Ticks % TimeSpan.TicksPerSecond), after);
-        Assert.Contains("kept it as " + kept, run.Output + run.Errors);
+        KeptSave.AssertKeptAside(dir, run, "this is no save", before, after);
     }
 
     [Fact]

@@ -22,12 +22,6 @@ public sealed class DesktopFrameRateFigure : IQuickFigure
             () => DesktopChild.Fps("--bench-scene", "--no-vsync", "--frames", Frames),
             () => DesktopChild.Fps("--bare-loop", "--no-vsync", "--frames", Frames),
             Pairs);
-        return new QuickResult(engine.Median, bare.Median, "fps", "one-by-one-draws")
-        {
-            MinRatio = 0.8,
-            ValueSpread = engine,
-            BaselineSpread = bare,
-            RatioSpread = ratio,
-        };
+        return QuickResult.Fps(engine, "one-by-one-draws", bare, ratio, minRatio: 0.8);
     }
 }

@@ -33,13 +33,7 @@ public sealed class DesktopGameBusiestFigure : IQuickFigure
                 () => DesktopChild.Fps(Busiest),
                 () => DesktopChild.Fps("--replay-frame", recording, "--no-vsync", "--frames", Frames),
                 Pairs);
-            return new QuickResult(game.Median, replay.Median, "fps", "bare-replay-of-its-frame")
-            {
-                MinRatio = 1.0,
-                ValueSpread = game,
-                BaselineSpread = replay,
-                RatioSpread = ratio,
-            };
+            return QuickResult.Fps(game, "bare-replay-of-its-frame", replay, ratio, minRatio: 1.0);
         }
         finally
         {

@@ -65,6 +65,16 @@ public readonly record struct QuickResult(double Value, double Baseline, string 
         };
     }
 
+    /// <summary>Frame rates of interleaved pairs, the median being the figure: higher is better, so the budget is the least ratio.</summary>
+    public static QuickResult Fps(Spread fps, string baselineName, Spread baselineFps, Spread ratios, double minRatio) =>
+        new(fps.Median, baselineFps.Median, "fps", baselineName)
+        {
+            MinRatio = minRatio,
+            ValueSpread = fps,
+            BaselineSpread = baselineFps,
+            RatioSpread = ratios,
+        };
+
     private static (double scale, string unit) TimeUnit(double nanoseconds) => nanoseconds switch
     {
         < 1e3 => (1.0, "ns"),
