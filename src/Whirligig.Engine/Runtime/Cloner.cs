@@ -47,6 +47,7 @@ internal static class Cloner
             var t = cloneRoot.transform;
             t.parentField = parent;
             parent.children.Add(t);
+            parent.HitShapeChanged();
             t.MovedAll();
             if (worldPositionStays && sourceRoot.transform.parentField != null)
             {

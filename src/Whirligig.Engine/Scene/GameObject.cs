@@ -84,6 +84,7 @@ public sealed class GameObject : EngineObject
     {
         component.Attach(this);
         components.Add(component);
+        if (component.uiRole != 0) transform.HitShapeChanged();
         if (component is Behaviour b)
         {
             b.phases = BehaviourPhaseCache.For(b.GetType());
@@ -91,7 +92,11 @@ public sealed class GameObject : EngineObject
         }
     }
 
-    internal void DetachComponent(Component component) => components.Remove(component);
+    internal void DetachComponent(Component component)
+    {
+        components.Remove(component);
+        if (component.uiRole != 0) transform.HitShapeChanged();
+    }
 
     public T? GetComponent<T>() where T : class
     {

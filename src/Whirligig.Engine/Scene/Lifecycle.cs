@@ -139,6 +139,7 @@ internal static class Lifecycle
         if (t.parentField != null)
         {
             t.parentField.children.Remove(t);
+            t.parentField.HitShapeChanged();
             t.parentField = null;
             t.Moved();
         }

@@ -31,6 +31,19 @@ public class Transform : Component
     private const byte MatrixKnown = 1, InverseKnown = 2;
     private protected const byte RectKnown = 4;
 
+    // whether a UI raycast target sits on this node or anywhere under it (shown or not), as the UI's
+    // pointer walk last worked it out, and whether that still holds. A node gaining or losing a child
+    // or a component marks itself and the nodes above it (HitShapeChanged); a marked node has marked
+    // parents, so marking stops at the first one already marked.
+    internal bool hitBelow;
+    internal bool hitBelowStale = true;
+
+    /// <summary>Something on or under this node was added or taken away: the pointer walk looks again whether anything there can be hit.</summary>
+    internal void HitShapeChanged()
+    {
+        for (var t = this; t != null && !t.hitBelowStale; t = t.parentField) t.hitBelowStale = true;
+    }
+
     /// <summary>Forgets the world values of this transform and all below it: call after any change to its local values or its parent.</summary>
     internal void Moved()
     {
@@ -348,13 +361,18 @@ public class Transform : Component
         }
 
         var go = gameObject;
-        if (parentField != null) parentField.children.Remove(this);
+        if (parentField != null)
+        {
+            parentField.children.Remove(this);
+            parentField.HitShapeChanged();
+        }
         else go.scene?.RemoveRoot(go);
 
         parentField = newParent;
         if (newParent != null)
         {
             newParent.children.Add(this);
+            newParent.HitShapeChanged();
             var targetScene = newParent.gameObject.scene;
             if (go.scene != targetScene) SceneManager.SetSceneRecursive(go, targetScene);
         }

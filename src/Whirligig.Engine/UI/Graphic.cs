@@ -22,7 +22,12 @@ public abstract class Graphic : UIBehaviour
     public bool raycastTarget
     {
         get => raycastTargetField;
-        set => raycastTargetField = value;
+        set
+        {
+            if (raycastTargetField == value) return;
+            raycastTargetField = value;
+            if (IsAttached) transform.HitShapeChanged();
+        }
     }
 
     /// <summary>The multiplier a <see cref="Selectable"/> sets for its state (normal, pressed, disabled).</summary>

@@ -134,7 +134,7 @@ internal static class UiGeometry
         // a canvas drawn into a render texture is not under the window's pointer
         bool offWindow = cam != null && cam.targetTexture != null;
         hitEnabled = raycaster != null && raycaster.isActiveAndEnabled && !offWindow;
-        if (!drawing && !hitEnabled) return;
+        if (!drawing && (!hitEnabled || !HitBelow(t))) return;
         screenBounds = offWindow ? new Rect(0f, 0f, cam!.targetTexture!.width, cam.targetTexture.height) : new Rect(0f, 0f, Screen.width, Screen.height);
 
         float scale = 1f;
@@ -309,9 +309,33 @@ internal static class UiGeometry
             var child = children[i];
             var go = child.gameObject;
             if (!go.activeSelfField || go.destroyed) continue;
+            // most of a screen only draws: the pointer's walk goes down only where something can be hit
+            if (!drawing && !HitBelow(child)) continue;
             Enter(child, node, out var childState);
             VisitNode(child, ref childState, list, isRoot: false);
         }
+    }
+
+    /// <summary>
+    /// Whether a raycast target sits on this node or under it, shown or not (showing, hiding and
+    /// switching widgets leaves the answer standing; adding, removing and reparenting marks it stale).
+    /// </summary>
+    internal static bool HitBelow(Transform t)
+    {
+        if (!t.hitBelowStale) return t.hitBelow;
+        bool any = false;
+        var components = t.gameObject.components;
+        for (int i = 1; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.uiRole == (byte)UiRole.Graphic && !c.destroyed && Unsafe.As<Graphic>(c).raycastTarget) any = true;
+        }
+        // every child is worked out, none skipped: a node known is one whose whole subtree is known
+        var children = t.children;
+        for (int i = 0; i < children.Count; i++) any |= HitBelow(children[i]);
+        t.hitBelow = any;
+        t.hitBelowStale = false;
+        return any;
     }
 
     private struct Placement

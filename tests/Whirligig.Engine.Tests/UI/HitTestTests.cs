@@ -161,4 +161,122 @@ public class HitTestTests : UiFixture
         Assert.True(item.clipped);
         Near(new Rect(275, 567, 200, 200), item.clipRect, 0.01f);
     }
+
+    /// <summary>Ways a target comes under a mouse that rests where it is (the walk has already looked there and found nothing to hit).</summary>
+    public static TheoryData<string> Arrivals => new()
+    {
+        "an image added", "a label made a target", "a subtree moved in", "a copy made under the canvas",
+        "a hidden subtree shown", "a target slid under it", "a switched-off image switched on",
+    };
+
+    [Theory]
+    [MemberData(nameof(Arrivals))]
+    public void A_target_that_comes_under_a_still_mouse_is_hovered_on_the_next_frame(string how)
+    {
+        var es = Events();
+        var canvas = NewCanvas("Canvas");
+        var panel = NewRect(canvas.transform, "Panel", new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(300, 300));
+        // only what the case needs sits under the canvas, so nothing else there can be hit
+        Action arrive;
+        Func<GameObject> expected;
+        switch (how)
+        {
+            case "an image added":
+            {
+                arrive = () => panel.gameObject.AddComponent<Image>();
+                expected = () => panel.gameObject;
+                break;
+            }
+            case "a label made a target":
+            {
+                var label = panel.gameObject.AddComponent<Text>();
+                label.raycastTarget = false;
+                arrive = () => label.raycastTarget = true;
+                expected = () => panel.gameObject;
+                break;
+            }
+            case "a subtree moved in":
+            {
+                var piece = NewImage(new GameObject("Aside", typeof(RectTransform)).transform, "Piece", Vector2.zero, new Vector2(300, 300));
+                arrive = () => piece.transform.parent!.SetParent(panel, false);
+                expected = () => piece.gameObject;
+                break;
+            }
+            case "a copy made under the canvas":
+            {
+                var original = NewImage(new GameObject("Aside", typeof(RectTransform)).transform, "Piece", Vector2.zero, new Vector2(300, 300));
+                GameObject? copy = null;
+                arrive = () => copy = EngineObject.Instantiate(original.gameObject, panel);
+                expected = () => copy!;
+                break;
+            }
+            case "a hidden subtree shown":
+            {
+                var hidden = NewImage(panel, "Hidden", Vector2.zero, new Vector2(300, 300));
+                hidden.gameObject.SetActive(false);
+                arrive = () => hidden.gameObject.SetActive(true);
+                expected = () => hidden.gameObject;
+                break;
+            }
+            case "a target slid under it":
+            {
+                var far = NewImage(panel, "Far", new Vector2(600, 0), new Vector2(100, 100));
+                arrive = () => ((RectTransform)far.transform).anchoredPosition = Vector2.zero;
+                expected = () => far.gameObject;
+                break;
+            }
+            default:
+            {
+                var off = NewImage(panel, "Off", Vector2.zero, new Vector2(300, 300));
+                off.enabled = false;
+                arrive = () => off.enabled = true;
+                expected = () => off.gameObject;
+                break;
+            }
+        }
+        Host.Pointer.Hover(Centre, 2);
+        Host.Step(2);
+        Assert.Null(es.GetPointerOverObject());
+
+        arrive();
+        Host.Step();
+        Assert.Equal(expected(), es.GetPointerOverObject());
+    }
+
+    /// <summary>Ways the target under a resting mouse goes away.</summary>
+    public static TheoryData<string> Departures => new()
+    {
+        "hidden", "its parent hidden", "made a non-target", "destroyed", "moved out of the canvas", "its image removed", "switched off",
+    };
+
+    [Theory]
+    [MemberData(nameof(Departures))]
+    public void A_target_that_leaves_a_still_mouse_is_no_longer_hovered_nor_clicked(string how)
+    {
+        var es = Events();
+        var canvas = NewCanvas("Canvas");
+        var panel = NewRect(canvas.transform, "Panel", new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(300, 300));
+        var clicks = new List<string>();
+        var button = NewButton(panel, "Button", Vector2.zero, new Vector2(300, 300), clicks);
+        var image = button.GetComponent<Image>()!;
+        Host.Pointer.Hover(Centre, 3);
+        Host.Step(2);
+        Assert.Equal(button.gameObject, es.GetPointerOverObject());
+
+        switch (how)
+        {
+            case "hidden": button.gameObject.SetActive(false); break;
+            case "its parent hidden": panel.gameObject.SetActive(false); break;
+            case "made a non-target": image.raycastTarget = false; break;
+            case "destroyed": EngineObject.DestroyImmediate(button.gameObject); break;
+            case "moved out of the canvas": button.transform.SetParent(null, false); break;
+            case "its image removed": EngineObject.DestroyImmediate(image); break;
+            default: image.enabled = false; break;
+        }
+        Host.Step();
+        Assert.Null(es.GetPointerOverObject());
+        Host.Tap(Centre.x, Centre.y);
+        Host.Step(2);
+        Assert.Empty(clicks);
+    }
 }
