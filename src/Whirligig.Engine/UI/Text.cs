@@ -19,6 +19,7 @@ public sealed class Text : Graphic
     [Authored] private int setCount;
     [Authored] private bool charsCurrent;
     private int setVersion;
+    private int contentVersion;
     private int parsedSetVersion = -1;
     [Authored] private int fontSizeField = 28;
     [Authored] private TextAnchor alignmentField = TextAnchor.UpperLeft;
@@ -71,8 +72,12 @@ public sealed class Text : Graphic
         {
             textField = value ?? "";
             charsCurrent = false;
+            contentVersion++;
         }
     }
+
+    /// <summary>Counts the times the content was set (an unchanged one set from characters does not count): a copy of it compares this instead of the characters.</summary>
+    public int textVersion => contentVersion;
 
     /// <summary>The content's characters, tags included, as <see cref="text"/> would give them but without making a string.</summary>
     public ReadOnlySpan<char> textSpan => charsCurrent ? new ReadOnlySpan<char>(setChars, 0, setCount) : textField.AsSpan();
@@ -93,6 +98,7 @@ public sealed class Text : Graphic
         setCount = value.Length;
         charsCurrent = true;
         setVersion++;
+        contentVersion++;
     }
 
     /// <summary>

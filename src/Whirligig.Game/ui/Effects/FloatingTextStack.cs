@@ -32,14 +32,22 @@ public sealed class FloatingTextStack : Behaviour
         for (int i = 0; i < texts.Count; i++)
         {
             var text = texts[i];
-            if (!Measure(projection, up, text, out var rect, out float unitsPerPixel)) continue;
+            if (!Ink(text, out var centre, out var across, out var upward)) continue;
+            if (!Measure(projection, centre, across, upward, out var rect, out float centreY)) continue;
+            float unitsPerPixel = UnitsPerPixel(projection, centre, centreY, up);
+            if (unitsPerPixel <= 0f) continue;
             for (int step = 0; step < MaxLiftSteps; step++)
             {
                 float need = LiftNeeded(rect);
                 if (need <= 0f) break;
-                text.stackOffset += up * (need * unitsPerPixel);
+                var lift = up * (need * unitsPerPixel);
+                text.stackOffset += lift;
                 text.transform.position = text.anchorPosition + text.stackOffset;
-                if (!Measure(projection, up, text, out rect, out unitsPerPixel)) break;
+                // the whole text moves with its root, so its ink moves by the same offset: measured again from there, not from its transforms
+                centre += lift;
+                if (!Measure(projection, centre, across, upward, out rect, out centreY)) break;
+                unitsPerPixel = UnitsPerPixel(projection, centre, centreY, up);
+                if (unitsPerPixel <= 0f) break;
             }
             placed.Add(rect);
         }
@@ -85,25 +93,34 @@ public sealed class FloatingTextStack : Behaviour
     }
 
     /// <summary>
-    /// The label's ink on the screen (pixels, origin bottom left) and how many world units along
-    /// the camera's up one pixel is there. False when the label is behind the camera or has no size.
+    /// The label's ink in the world: its centre and half its width and height along the label's own
+    /// axes, all read off the label's world matrix. False when there is no label or it has no size.
     /// </summary>
-    /// <remarks>The camera's projection and up are taken once for all the texts of a frame.</remarks>
-    public static bool Measure(in ScreenProjection cam, Vector3 camUp, TextComponent text, out Rect rect, out float unitsPerPixel)
+    private static bool Ink(TextComponent text, out Vector3 centre, out Vector3 across, out Vector3 upward)
     {
-        rect = default;
-        unitsPerPixel = 0f;
+        centre = across = upward = default;
         var label = text.lb;
         if (label == null) return false;
         var layout = label.layout;
         if (layout.width <= 0f || layout.height <= 0f) return false;
-        var lt = label.transform;
-        var scale = lt.lossyScale;
-        var centre = lt.position;
-        var turn = lt.rotation;
-        var across = turn * Vector3.right * (layout.width * 0.5f * scale.x);
-        var upward = turn * Vector3.up * (layout.height * 0.5f * scale.y);
+        var m = label.transform.localToWorldMatrix;
+        centre = new Vector3(m.m03, m.m13, m.m23);
+        float w = layout.width * 0.5f, h = layout.height * 0.5f;
+        across = new Vector3(m.m00 * w, m.m10 * w, m.m20 * w);
+        upward = new Vector3(m.m01 * h, m.m11 * h, m.m21 * h);
+        return true;
+    }
+
+    /// <summary>
+    /// The ink's rectangle on the screen (pixels, origin bottom left) and the height of its centre
+    /// there, from its centre and half axes in the world. False when it is behind the camera or has
+    /// no height on the screen.
+    /// </summary>
+    private static bool Measure(in ScreenProjection cam, Vector3 centre, Vector3 across, Vector3 upward, out Rect rect, out float centreY)
+    {
+        rect = default;
         var c = cam.WorldToScreenPoint(centre);
+        centreY = c.y;
         if (c.z <= 0f) return false;
         var r = cam.WorldToScreenPoint(centre + across);
         var u = cam.WorldToScreenPoint(centre + upward);
@@ -111,9 +128,13 @@ public sealed class FloatingTextStack : Behaviour
         float halfHeight = new Vector2(u.x - c.x, u.y - c.y).magnitude;
         if (halfHeight <= 0f) return false;
         rect = new Rect(c.x - halfWidth, c.y - halfHeight, halfWidth * 2f, halfHeight * 2f);
-        var one = cam.WorldToScreenPoint(centre + camUp);
-        float pixelsPerUnit = one.y - c.y;
-        unitsPerPixel = pixelsPerUnit > 0.01f ? 1f / pixelsPerUnit : 0f;
-        return unitsPerPixel > 0f;
+        return true;
+    }
+
+    /// <summary>How many world units along the camera's up one pixel is at a point; 0 when that up does not rise on the screen there.</summary>
+    private static float UnitsPerPixel(in ScreenProjection cam, Vector3 at, float atScreenY, Vector3 camUp)
+    {
+        float pixelsPerUnit = cam.WorldToScreenPoint(at + camUp).y - atScreenY;
+        return pixelsPerUnit > 0.01f ? 1f / pixelsPerUnit : 0f;
     }
 }
