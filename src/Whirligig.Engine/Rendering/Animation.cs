@@ -198,9 +198,14 @@ public sealed class Animation : Behaviour
         EnsureStates();
         float dt = Time.deltaTime;
         if (dt <= 0f) return;
-        for (int i = 0; i < states.Count; i++)
+        // one state playing on its own, with no events or code of its own, is posed and checked alone
+        AnimationState? only = null;
+        int playing = 0;
+        bool plain = true;
+        var list = states;
+        for (int i = 0; i < list.Count; i++)
         {
-            var s = states[i];
+            var s = list[i];
             if (!s.enabled) continue;
             float before = s.time;
             s.time += dt * s.speed;
@@ -217,15 +222,30 @@ public sealed class Animation : Behaviour
                     }
                 }
             }
+            var c = s.clip;
+            if (s.fading || c.events.Count > 0 || c.sampler != null) plain = false;
+            playing++;
+            only = s;
             FireEvents(s, before, s.time);
         }
-        Sample();
-        for (int i = 0; i < states.Count; i++)
+        if (plain && playing <= 1)
         {
-            var s = states[i];
-            if (!s.enabled || s.wrapMode != WrapMode.Once && s.wrapMode != WrapMode.Default) continue;
-            if (s.speed > 0f && s.time >= s.length || s.speed < 0f && s.time <= 0f) StopState(s);
+            if (only == null) return;
+            SampleState(only, only.weight);
+            StopIfDone(only);
+            return;
         }
+        Sample();
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].enabled) StopIfDone(list[i]);
+    }
+
+    /// <summary>A state that plays once stops (and rewinds) when it has run past its end.</summary>
+    private static void StopIfDone(AnimationState s)
+    {
+        var mode = s.wrapMode;
+        if (mode != WrapMode.Once && mode != WrapMode.Default) return;
+        if (s.speed > 0f && s.time >= s.length || s.speed < 0f && s.time <= 0f) StopState(s);
     }
 
     private string NameOf(AnimationClip c)
@@ -266,36 +286,38 @@ public sealed class Animation : Behaviour
     {
         var c = s.clip;
         float t = s.SampleTime();
-        var root = transform;
         if (c.sampler != null)
         {
-            try { c.sampler(root, t, weight); }
+            try { c.sampler(transform, t, weight); }
             catch (Exception e) { Debug.LogError($"Animation: clip \"{s.name}\" on \"{gameObject.name}\" threw {e.GetType().Name}: {e.Message}"); }
         }
         var tracks = c.Tracks;
         if (tracks.Length == 0) return;
-        if (s.bound == null || s.bound.Length != tracks.Length) s.bound = new Transform?[tracks.Length];
+        var bound = s.bound;
+        if (bound == null || bound.Length != tracks.Length) s.bound = bound = new Transform?[tracks.Length];
+        // every track of a clip shares its samples' times: found once for all the parts
+        bool full = weight >= 1f;
+        int sample = 0;
+        float fraction = 0f;
+        if (full) tracks[0].Locate(t, out sample, out fraction);
         for (int i = 0; i < tracks.Length; i++)
         {
-            var part = s.bound[i];
+            var part = bound[i];
             if (part == null || !part.IsAlive())
             {
+                var root = transform;
                 part = tracks[i].path.Length == 0 ? root : root.Find(tracks[i].path);
-                s.bound[i] = part;
+                bound[i] = part;
                 if (part == null) continue;
             }
-            Apply(part, tracks[i], t, weight);
+            if (full) tracks[i].Pose(part, sample, fraction);
+            else Blend(part, tracks[i], t, weight);
         }
     }
 
-    /// <summary>Poses one part: at full weight from the track's baked samples, else blended from the curves.</summary>
-    private static void Apply(Transform part, AnimationPartTrack track, float t, float weight)
+    /// <summary>Blends one part from the curves towards its pose by <paramref name="weight"/> (under 1).</summary>
+    private static void Blend(Transform part, AnimationPartTrack track, float t, float weight)
     {
-        if (weight >= 1f)
-        {
-            track.Pose(part, t);
-            return;
-        }
         var curves = track.curves;
         if (track.moves)
         {

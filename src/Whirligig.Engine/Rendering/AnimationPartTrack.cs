@@ -5,23 +5,38 @@ namespace Whirligig.Engine;
 /// baked at 60 a second the first time the part is posed (values and, for the angles, their
 /// rotation), blended between the two nearest: a seated figure is posed every frame with curves
 /// that never change, so its curves and the sines of its joints are worked out once per clip
-/// instead of every frame. Position, angles and scale are each read and written once.
+/// instead of every frame. A sample keeps its values side by side; a rotation that never turns is
+/// kept once and not blended. Position, angles and scale are each read once and written only when
+/// they change.
 /// </summary>
 internal sealed class AnimationPartTrack
 {
     private const float SamplesPerSecond = 60f;
 
+    // neighbouring baked rotations this close need no square root to blend (see Nlerp)
+    private const float NearLimit = 1e-3f;
+
     private readonly float length;
-    private float[]?[]? values;
-    private Quaternion[]? rotations;
+    private readonly int sampleCount;
+    private readonly float step;
+
+    // each animated property's place in a sample, or -1
+    private int px = -1, py = -1, pz = -1, ex = -1, ey = -1, ez = -1, sx = -1, sy = -1, sz = -1;
+    private int rotationAt = -1;
+    private bool near;
+    private float[]? frames;
+    private int stride;
+    private Quaternion heldRotation;
+    // 1 on the axes the curves leave alone, 0 on those they set; the part's own angles on those axes at the bake
+    private Vector3 keep;
     private Vector3 bakedRest;
-    private float step;
-    private int sampleCount;
 
     public AnimationPartTrack(string path, float length)
     {
         this.path = path;
         this.length = length;
+        sampleCount = Math.Max(2, (int)MathF.Ceiling(length * SamplesPerSecond) + 1);
+        step = length > 0f ? length / (sampleCount - 1) : 1f;
     }
 
     public readonly string path;
@@ -31,94 +46,150 @@ internal sealed class AnimationPartTrack
 
     public bool moves, turns, scales;
 
-    /// <summary>Poses the part at full weight at clip time <paramref name="time"/> (already wrapped into the clip).</summary>
-    public void Pose(Transform part, float time)
+    /// <summary>
+    /// The pair of samples around clip time <paramref name="time"/> (already wrapped into the clip) and
+    /// how far it is from the first to the second. Alike for every track of a clip (they share its length).
+    /// </summary>
+    public void Locate(float time, out int sample, out float fraction)
     {
-        if (values == null) Bake(part);
-        var v = values!;
         float u = Mathf.Clamp(time, 0f, length) / step;
-        int i = Math.Min((int)u, sampleCount - 2);
-        float f = u - i;
+        sample = Math.Min((int)u, sampleCount - 2);
+        fraction = u - sample;
+    }
+
+    /// <summary>Poses the part at full weight between <paramref name="sample"/> and the next (from <see cref="Locate"/>).</summary>
+    public void Pose(Transform part, int sample, float fraction)
+    {
+        var d = frames ?? Bake(part);
+        int a = sample * stride, b = a + stride;
+        float f = fraction;
         if (moves)
         {
-            var p = part.localPosition;
-            if (v[0] != null) p.x = Lerp(v[0]!, i, f);
-            if (v[1] != null) p.y = Lerp(v[1]!, i, f);
-            if (v[2] != null) p.z = Lerp(v[2]!, i, f);
-            part.localPosition = p;
+            var was = part.localPositionField;
+            var p = Lerp(was, d, a, b, px, py, pz, f);
+            if (!Same(p, was)) part.localPosition = p;
         }
         if (turns)
         {
             var e = part.localEulerAngles;
-            var rest = e;
-            if (v[3] != null)
-            {
-                e.x = Lerp(v[3]!, i, f);
-                rest.x = 0f;
-            }
-            if (v[4] != null)
-            {
-                e.y = Lerp(v[4]!, i, f);
-                rest.y = 0f;
-            }
-            if (v[5] != null)
-            {
-                e.z = Lerp(v[5]!, i, f);
-                rest.z = 0f;
-            }
             // a part whose unanimated axes changed since the bake works its rotation out
-            part.SetLocalEuler(e, rest == bakedRest ? Nlerp(rotations![i], rotations[i + 1], f) : Quaternion.Euler(e));
+            bool rest = e.x * keep.x == bakedRest.x && e.y * keep.y == bakedRest.y && e.z * keep.z == bakedRest.z;
+            e = Lerp(e, d, a, b, ex, ey, ez, f);
+            Quaternion r;
+            if (!rest) r = Quaternion.Euler(e);
+            else if (rotationAt < 0) r = heldRotation;
+            else r = Nlerp(d, a + rotationAt, b + rotationAt, f, near);
+            part.SetLocalEuler(e, r);
         }
         if (scales)
         {
-            var s = part.localScale;
-            if (v[6] != null) s.x = Lerp(v[6]!, i, f);
-            if (v[7] != null) s.y = Lerp(v[7]!, i, f);
-            if (v[8] != null) s.z = Lerp(v[8]!, i, f);
-            part.localScale = s;
+            var was = part.localScaleField;
+            var s = Lerp(was, d, a, b, sx, sy, sz, f);
+            if (!Same(s, was)) part.localScale = s;
         }
     }
 
-    private void Bake(Transform part)
+    private float[] Bake(Transform part)
     {
-        int n = sampleCount = Math.Max(2, (int)MathF.Ceiling(length * SamplesPerSecond) + 1);
-        step = length > 0f ? length / (n - 1) : 1f;
-        var baked = new float[]?[9];
+        int n = sampleCount;
+        var sampled = new float[]?[9];
+        var at = new int[9];
+        int width = 0;
         for (int p = 0; p < 9; p++)
         {
+            at[p] = -1;
             var curve = curves[p];
             if (curve == null) continue;
             var samples = new float[n];
             for (int k = 0; k < n; k++) samples[k] = curve.Evaluate(k * step);
-            baked[p] = samples;
+            sampled[p] = samples;
+            at[p] = width++;
         }
+        (px, py, pz, ex, ey, ez, sx, sy, sz) = (at[0], at[1], at[2], at[3], at[4], at[5], at[6], at[7], at[8]);
+        Quaternion[]? rotations = null;
         if (turns)
         {
-            var rest = part.localEulerAngles;
-            if (curves[3] != null) rest.x = 0f;
-            if (curves[4] != null) rest.y = 0f;
-            if (curves[5] != null) rest.z = 0f;
-            bakedRest = rest;
+            keep = new Vector3(curves[3] != null ? 0f : 1f, curves[4] != null ? 0f : 1f, curves[5] != null ? 0f : 1f);
+            var own = part.localEulerAngles;
+            bakedRest = new Vector3(own.x * keep.x, own.y * keep.y, own.z * keep.z);
             rotations = new Quaternion[n];
+            float nearest = 1f;
             for (int k = 0; k < n; k++)
             {
-                var e = rest;
-                if (baked[3] != null) e.x = baked[3]![k];
-                if (baked[4] != null) e.y = baked[4]![k];
-                if (baked[5] != null) e.z = baked[5]![k];
-                rotations[k] = Quaternion.Euler(e);
+                var e = bakedRest;
+                if (sampled[3] != null) e.x = sampled[3]![k];
+                if (sampled[4] != null) e.y = sampled[4]![k];
+                if (sampled[5] != null) e.z = sampled[5]![k];
+                var q = Quaternion.Euler(e);
+                // each sample on the side of its predecessor, so that blending never has to flip one
+                if (k > 0 && Quaternion.Dot(rotations[k - 1], q) < 0f) q = new Quaternion(-q.x, -q.y, -q.z, -q.w);
+                rotations[k] = q;
+                if (k > 0) nearest = MathF.Min(nearest, Quaternion.Dot(rotations[k - 1], q));
+            }
+            heldRotation = rotations[0];
+            bool turning = false;
+            for (int k = 1; k < n && !turning; k++) turning = !rotations[k].Equals(heldRotation);
+            if (turning)
+            {
+                rotationAt = width;
+                width += 4;
+                // halfway between two unit rotations at cosine c the blend's squared length is (1 + c) / 2
+                near = 1f - (1f + nearest) * 0.5f < NearLimit;
             }
         }
-        values = baked;
+        var baked = new float[n * width];
+        for (int k = 0; k < n; k++)
+        {
+            int o = k * width;
+            for (int p = 0; p < 9; p++)
+                if (at[p] >= 0) baked[o + at[p]] = sampled[p]![k];
+            if (rotationAt < 0) continue;
+            var q = rotations![k];
+            baked[o + rotationAt] = q.x;
+            baked[o + rotationAt + 1] = q.y;
+            baked[o + rotationAt + 2] = q.z;
+            baked[o + rotationAt + 3] = q.w;
+        }
+        stride = width;
+        frames = baked;
+        return baked;
     }
 
-    private static float Lerp(float[] samples, int i, float f) => samples[i] + (samples[i + 1] - samples[i]) * f;
-
-    private static Quaternion Nlerp(Quaternion a, Quaternion b, float f)
+    /// <summary><paramref name="v"/> with each axis that has a place in the samples (x, y, z) blended from them.</summary>
+    private static Vector3 Lerp(Vector3 v, float[] d, int a, int b, int x, int y, int z, float f)
     {
-        if (a.x * b.x + a.y * b.y + a.z * b.z + a.w * b.w < 0f) b = new Quaternion(-b.x, -b.y, -b.z, -b.w);
-        float x = a.x + (b.x - a.x) * f, y = a.y + (b.y - a.y) * f, z = a.z + (b.z - a.z) * f, w = a.w + (b.w - a.w) * f;
-        float inv = 1f / MathF.Sqrt(x * x + y * y + z * z + w * w);
+        if (x >= 0) v.x = Lerp(d, a + x, b + x, f);
+        if (y >= 0) v.y = Lerp(d, a + y, b + y, f);
+        if (z >= 0) v.z = Lerp(d, a + z, b + z, f);
+        return v;
+    }
+
+    private static float Lerp(float[] d, int a, int b, float f)
+    {
+        float from = d[a];
+        return from + (d[b] - from) * f;
+    }
+
+    /// <summary>Exactly equal: a part is left alone only when writing would change nothing.</summary>
+    private static bool Same(Vector3 a, Vector3 b) => a.x == b.x && a.y == b.y && a.z == b.z;
+
+    /// <summary>
+    /// The normalised blend of two neighbouring baked rotations. Close neighbours blend to a length
+    /// just under 1, where 1 + e/2 + 3e²/8 (e = 1 − squared length) is the inverse square root to
+    /// well within a float's precision.
+    /// </summary>
+    private static Quaternion Nlerp(float[] d, int a, int b, float f, bool near)
+    {
+        float ax = d[a], ay = d[a + 1], az = d[a + 2], aw = d[a + 3];
+        float x = ax + (d[b] - ax) * f, y = ay + (d[b + 1] - ay) * f, z = az + (d[b + 2] - az) * f, w = aw + (d[b + 3] - aw) * f;
+        float sq = x * x + y * y + z * z + w * w;
+        float inv;
+        if (near)
+        {
+            float e = 1f - sq;
+            inv = 1f + e * (0.5f + 0.375f * e);
+        }
+        else inv = 1f / MathF.Sqrt(sq);
         return new Quaternion(x * inv, y * inv, z * inv, w * inv);
     }
 }

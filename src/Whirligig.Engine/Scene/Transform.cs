@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Whirligig.Engine;
 
 /// <summary>
@@ -45,15 +47,21 @@ public class Transform : Component
     }
 
     /// <summary>Forgets the world values of this transform and all below it: call after any change to its local values or its parent.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void Moved()
     {
-        if (worldKnown == 0) return;
+        // most writes land on a transform whose world values nobody asked for since: no call for those
+        if (worldKnown != 0) Forget();
+    }
+
+    private void Forget()
+    {
         worldKnown = 0;
         var list = children;
         for (int i = 0; i < list.Count; i++)
         {
             var child = list[i];
-            if (child.worldKnown != 0) child.Moved();
+            if (child.worldKnown != 0) child.Forget();
         }
     }
 
@@ -139,6 +147,8 @@ public class Transform : Component
     /// <summary>Sets the angles with their rotation already worked out (an animation's baked pose).</summary>
     internal void SetLocalEuler(Vector3 euler, Quaternion rotation)
     {
+        // a part already so posed is left alone, and what is known below it stays known
+        if (eulerHintValid && localRotationField.Equals(rotation) && eulerHint.Equals(euler)) return;
         localRotationField = rotation;
         eulerHint = euler;
         eulerHintValid = true;

@@ -24,14 +24,50 @@ public class AnimationTests : EngineFixture
         return (animation, arm);
     }
 
-    [Fact]
-    public void Curve_angles_pose_the_rotation_of_the_angles_they_give_whatever_the_other_axes_hold()
+    private static AnimationClip PartClip(string kind)
     {
-        var swingX = AnimationCurve.Smooth((0f, -120f), (0.4f, -95f), (0.9f, -140f), (1.5f, -120f));
-        var swing = new AnimationClip("swing", 1.5f, WrapMode.Loop);
-        swing.SetCurve("arm", AnimatedProperty.LocalEulerX, swingX);
-        swing.SetCurve("arm", AnimatedProperty.LocalEulerZ, new AnimationCurve(new Keyframe(0f, 28f)));
-        // two copies whose unanimated y differs: both must keep their own y
+        var clip = new AnimationClip(kind, 1.5f, WrapMode.Loop);
+        static AnimationCurve Held(float value) => new(new Keyframe(0f, value));
+        switch (kind)
+        {
+            case "turning and held angles":
+                clip.SetCurve("arm", AnimatedProperty.LocalEulerX, AnimationCurve.Smooth((0f, -120f), (0.4f, -95f), (0.9f, -140f), (1.5f, -120f)));
+                clip.SetCurve("arm", AnimatedProperty.LocalEulerZ, Held(28f));
+                break;
+            case "held angles only":
+                clip.SetCurve("arm", AnimatedProperty.LocalEulerX, Held(-168f));
+                clip.SetCurve("arm", AnimatedProperty.LocalEulerZ, Held(6f));
+                break;
+            case "a fast spin":
+                clip.SetCurve("arm", AnimatedProperty.LocalEulerZ, AnimationCurve.Linear(0f, 0f, 1.5f, 1440f));
+                break;
+            case "a whirl":
+                // 80 degrees between samples: blended between them, but never out of true
+                clip.SetCurve("arm", AnimatedProperty.LocalEulerZ, AnimationCurve.Linear(0f, 0f, 1.5f, 7200f));
+                break;
+            case "held offset and size":
+                clip.SetCurve("arm", AnimatedProperty.LocalPositionX, Held(0.3f));
+                clip.SetCurve("arm", AnimatedProperty.LocalScaleY, Held(0.5f));
+                break;
+            case "lift, held offset and stretch":
+                clip.SetCurve("arm", AnimatedProperty.LocalPositionY, AnimationCurve.Smooth((0f, 0f), (0.5f, 0.05f), (1.5f, 0f)));
+                clip.SetCurve("arm", AnimatedProperty.LocalPositionX, Held(0.3f));
+                clip.SetCurve("arm", AnimatedProperty.LocalScaleY, AnimationCurve.Smooth((0f, 1f), (0.7f, 1.2f), (1.5f, 1f)));
+                break;
+        }
+        return clip;
+    }
+
+    [Theory]
+    [InlineData("turning and held angles", 0.05f)]
+    [InlineData("held angles only", 0.05f)]
+    [InlineData("a fast spin", 0.05f)]
+    [InlineData("a whirl", 1f)]
+    [InlineData("lift, held offset and stretch", 0.05f)]
+    [InlineData("held offset and size", 0.05f)]
+    public void Every_copy_follows_its_curves_keeps_what_they_leave_alone_and_takes_its_pose_back_after_other_code_moved_it(string kind, float degrees)
+    {
+        var clip = PartClip(kind);
         var arms = new List<Transform>();
         foreach (float restY in new[] { 0f, 35f })
         {
@@ -39,22 +75,48 @@ public class AnimationTests : EngineFixture
             var arm = new GameObject("arm").transform;
             arm.SetParent(go.transform, false);
             arm.localEulerAngles = new Vector3(0f, restY, 0f);
-            go.AddComponent<Animation>().AddClip(swing);
-            go.GetComponent<Animation>()!.Play("swing");
+            var animation = go.AddComponent<Animation>();
+            animation.AddClip(clip);
+            animation.Play(kind);
+            // off the beat of the samples, so that poses fall between them
+            animation[kind]!.speed = 0.7f;
             arms.Add(arm);
         }
+        AnimationCurve? Curve(AnimatedProperty p) => clip.Tracks[0].curves[(int)p];
         for (int frame = 0; frame < 200; frame++)
         {
+            if (frame == 100)
+            {
+                // other code moves every part; the next pose puts back what the curves own
+                foreach (var arm in arms)
+                {
+                    arm.localPosition = new Vector3(4f, 5f, 6f);
+                    arm.localEulerAngles = new Vector3(10f, arm.localEulerAngles.y, -50f);
+                    arm.localScale = new Vector3(2f, 3f, 4f);
+                }
+            }
             Host.Step();
-            float t = Mathf.Repeat(arms[0].parent!.GetComponent<Animation>()!["swing"]!.time, 1.5f);
+            float t = Mathf.Repeat(arms[0].parent!.GetComponent<Animation>()![kind]!.time, clip.length);
             for (int i = 0; i < arms.Count; i++)
             {
-                var e = arms[i].localEulerAngles;
-                // sampled at 60 a second: within a tenth of a degree of the curve
-                Assert.InRange(e.x - swingX.Evaluate(t), -0.1f, 0.1f);
+                var arm = arms[i];
+                bool moved = frame >= 100;
+                var p = arm.localPosition;
+                var e = arm.localEulerAngles;
+                var sc = arm.localScale;
+                var expectedPosition = new Vector3(
+                    Curve(AnimatedProperty.LocalPositionX)?.Evaluate(t) ?? (moved ? 4f : 0f),
+                    Curve(AnimatedProperty.LocalPositionY)?.Evaluate(t) ?? (moved ? 5f : 0f),
+                    moved ? 6f : 0f);
+                MathAssert.Near(expectedPosition, p, 0.002f);
+                if (Curve(AnimatedProperty.LocalEulerX) is { } x) Assert.InRange(e.x - x.Evaluate(t), -0.1f, 0.1f);
+                if (Curve(AnimatedProperty.LocalEulerZ) is { } z) Assert.InRange(e.z - z.Evaluate(t), -0.1f, 0.1f);
                 Assert.Equal(i == 0 ? 0f : 35f, e.y, 3);
-                Assert.Equal(28f, e.z, 3);
-                MathAssert.SameRotation(Quaternion.Euler(e), arms[i].localRotation, 0.05f);
+                Assert.InRange(sc.y - (Curve(AnimatedProperty.LocalScaleY)?.Evaluate(t) ?? (moved ? 3f : 1f)), -0.002f, 0.002f);
+                Assert.Equal(moved ? 2f : 1f, sc.x, 3);
+                var q = arm.localRotation;
+                Assert.Equal(1f, MathF.Sqrt(Quaternion.Dot(q, q)), 4);
+                MathAssert.SameRotation(Quaternion.Euler(e), q, degrees);
             }
         }
     }
