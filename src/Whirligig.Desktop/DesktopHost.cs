@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Whirligig.Engine;
+using Whirligig.Engine.Hosting;
 
 namespace Whirligig.Desktop;
 
@@ -39,6 +40,9 @@ internal sealed class DesktopHost
     private int battleFrames;
     private bool everFocused;
     private int targetFps;
+    private float firstDt;
+    private StartAhead? ahead;
+    private FontLibrary.SizesAhead? fontSizesAhead;
     private readonly Stopwatch minimisedClock = new();
     private readonly Stopwatch unfocusedClock = new();
     private readonly Stopwatch reportClock = new();
@@ -69,7 +73,8 @@ internal sealed class DesktopHost
             Console.Error.WriteLine(NoDisplay);
             return 1;
         }
-        var ahead = new StartAhead(options);
+        var ahead = new StartAhead(options, IsGame ? BootAhead : null, RasteriseAhead);
+        this.ahead = ahead;
         if (!OpenWindow())
         {
             ahead.Abandon();
@@ -77,6 +82,7 @@ internal sealed class DesktopHost
             return 1;
         }
         StartMarks.Mark("window");
+        ahead.WindowOpened();
         var wall = Stopwatch.StartNew();
         SaveFolder? save = null;
         try
@@ -89,13 +95,19 @@ internal sealed class DesktopHost
                 return refused;
             }
             var store = save.Store!;
-            OpenAudio();
+            // from here the engine is this thread's: the worker that booted it ahead has stopped
+            firstDt = ahead.Started();
+            StartMarks.Mark("joined");
+            bool booted = ahead.Booted;
+            OpenCapture();
             IInputSource input = options.DebugTaps ? new DebugTaps(new DesktopInput()) : new DesktopInput();
-            InstallServices(store, input);
+            if (booted) Whirligig.Engine.Input.Source = input;
+            else InstallServices(store, input);
             UpdateScreen();
-            renderer = new SceneRenderer(ahead.Fonts());
+            renderer = new SceneRenderer(ahead.Fonts(), fontSizesAhead);
+            fontSizesAhead = null;
             ahead.Game();
-            DesktopServices.BootGame(options);
+            if (!booted) DesktopServices.BootGame(options);
             StartMarks.Mark("boot");
             player?.Attach();
             if (IsGame) window.Restore(options);
@@ -128,6 +140,29 @@ internal sealed class DesktopHost
             speakers?.Dispose();
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>
+    /// The game booted on a worker while the window opens: the services over the store, with no
+    /// input yet (the window's is read only once the window is open and the engine is this
+    /// thread's), the screen at the size asked for, and the boot.
+    /// </summary>
+    private void BootAhead(SqlitePreferenceStore store)
+    {
+        InstallServices(store, new ScriptedInput());
+        // the real font's advances from the start, so that texts are laid out once
+        var fonts = ahead!.Fonts();
+        if (fonts.Found) fonts.InstallMetrics(fallback: false);
+        Screen.width = Math.Max(MinWidth, options.Width);
+        Screen.height = Math.Max(MinHeight, options.Height);
+        DesktopServices.BootGame(options);
+    }
+
+    /// <summary>After the frames run ahead: the font sizes the screen's texts need, rasterised before the window can take them.</summary>
+    private void RasteriseAhead()
+    {
+        if (ahead == null) return;
+        fontSizesAhead = FontLibrary.RasteriseAhead(ahead.Fonts(), Whirligig.Engine.UI.UiDrawList.Build());
     }
 
     private void InstallServices(SqlitePreferenceStore store, IInputSource input)
@@ -171,11 +206,20 @@ internal sealed class DesktopHost
         return log;
     }
 
-    /// <summary>The speakers when a device opens (else one line, and silence) and the capture file when asked for.</summary>
-    private void OpenAudio()
+    /// <summary>
+    /// The speakers when a device opens (else one line, and silence). Opened once the first frame
+    /// is on screen: a sound device can take a while to answer, and nothing is heard before then
+    /// that the mixer does not keep.
+    /// </summary>
+    private void OpenSpeakers()
     {
         speakers = RaylibAudioOutput.Open();
         if (speakers != null) audio.AddOutput(speakers);
+    }
+
+    /// <summary>The capture file when asked for, from the start, so that it holds every sound of the run.</summary>
+    private void OpenCapture()
+    {
         if (options.AudioCapture == null) return;
         capture = WavFileOutput.Create(options.AudioCapture);
         audio.AddOutput(capture);
@@ -262,13 +306,15 @@ internal sealed class DesktopHost
             OpenDebugForm();
             UpdateScreen();
             UpdateWindowState();
-            float dt = Raylib.GetFrameTime();
+            // the first frame's time runs from the last frame run ahead, if any
+            float dt = Frames == 0 ? firstDt : Raylib.GetFrameTime();
             if (player != null)
             {
                 player.BeforeFrame(playedSeconds);
                 playedSeconds += dt;
             }
             EngineLoop.Tick(dt);
+            if (Frames < 8) StartMarks.Mark("ticked");
             audio.Advance(dt);
             Frames++;
             bool last = quitRequested || Frames >= (frameLimit ?? int.MaxValue) || (options.Seconds is float s && Time.time >= s);
@@ -285,6 +331,7 @@ internal sealed class DesktopHost
                 Screenshot.Save(options.Screenshot);
                 if (options.ScreenshotUnbatched != null) SaveUnbatched(options.ScreenshotUnbatched);
             }
+            if (Frames <= 8) StartMarks.Mark("drawn");
             Raylib.EndDrawing();
             if (Frames <= 8) StartMarks.Mark("frame drawn");
             if (minimised) minimisedFrames++;
@@ -293,6 +340,7 @@ internal sealed class DesktopHost
                 StartClock.Print();
                 break;
             }
+            if (Frames == 1) OpenSpeakers();
             if (last) break;
             WriteReportWhenDue(wallClock);
             if (restartRequested) restart();

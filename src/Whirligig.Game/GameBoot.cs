@@ -15,20 +15,23 @@ public static class GameBoot
 
     /// <summary>
     /// The boot's work that needs neither the scene nor a window, begun ahead: the game's code is
-    /// loaded (its catalogue registered, its table readers made), the tables that name no resource
-    /// are read (the boot takes them as it loads the configuration, after its wait) and the ride's
-    /// primitive meshes are made. The pictures and the sounds, heavy on the processor and needed
-    /// only once the loading screen shows, are left to the boot, which starts them on the thread
-    /// pool: made beside a window that is opening, they held its opening up. A host
-    /// may call it on a worker while it opens its window, before its first <see cref="Boot"/>
-    /// (which does the same work itself when no host called this); it touches no scene object.
+    /// loaded (its catalogue registered) and the ride's primitive meshes are made. The pictures and
+    /// the sounds are left to the boot, which starts them on the thread pool. A host may call it
+    /// on a worker while it opens its window, before its first <see cref="Boot"/> (which does the
+    /// same work itself when no host called this); it touches no scene object.
     /// </summary>
     public static void Prepare()
     {
         Whirligig.Game.Content.GameContent.Register();
-        Resources.ReadAhead(ConfigManager.ConfigFolder);
         Whirligig.Game.Content.LowPoly.Prepare();
     }
+
+    /// <summary>
+    /// Reads ahead the tables that name no resource (the boot takes them as it loads the
+    /// configuration, after its wait), each on a worker of its own. A host may call it beside
+    /// <see cref="Boot"/> once <see cref="Prepare"/> has returned, so long as the wait's end waits for it.
+    /// </summary>
+    public static void ReadTablesAhead() => Resources.ReadAhead(ConfigManager.ConfigFolder);
 
     public static void Boot()
     {

@@ -13,10 +13,37 @@ internal sealed class FontFiles
     /// <summary>The pixel size the advances are measured at.</summary>
     public const int MetricSize = 64;
 
+    /// <summary>A line's height over the font size, for the TrueType font and for the built-in one.</summary>
+    public const float LineHeightFactor = 1.17f, FallbackLineHeightFactor = 1.2f;
+
     private FontFiles(byte[]?[] files, Dictionary<int, float>[] advances)
     {
         Files = files;
         Advances = advances;
+        Measure = Advance;
+    }
+
+    /// <summary>The advances for the engine's text layout: one delegate for the files' life, so installing it twice changes nothing.</summary>
+    public Whirligig.Engine.UI.GlyphAdvance Measure { get; }
+
+    /// <summary>The pen advance of a character at a size, from the metric rasterisation.</summary>
+    public float Advance(int codepoint, float fontSize, bool bold)
+    {
+        var table = Advances[bold ? 1 : 0];
+        if (!table.TryGetValue(codepoint, out var a) && !table.TryGetValue('?', out a)) a = 0.5f;
+        return a * fontSize;
+    }
+
+    /// <summary>
+    /// Gives the engine's text layout these advances and line height (unless it has them), so texts
+    /// are laid out once with them. Without a TrueType font the built-in font's advances, which
+    /// need a window, are measured by the font library.
+    /// </summary>
+    public void InstallMetrics(bool fallback)
+    {
+        if (!ReferenceEquals(Whirligig.Engine.UI.TextMeasure.Advance, Measure)) Whirligig.Engine.UI.TextMeasure.Advance = Measure;
+        float factor = fallback ? FallbackLineHeightFactor : LineHeightFactor;
+        if (Whirligig.Engine.UI.TextMeasure.LineHeightFactor != factor) Whirligig.Engine.UI.TextMeasure.LineHeightFactor = factor;
     }
 
     /// <summary>The regular and the bold file (the bold is the regular when there is none); null when there is no TrueType font.</summary>
@@ -35,13 +62,13 @@ internal sealed class FontFiles
         files[1] = ReadFont("DejaVu Sans:bold") ?? files[0];
         for (int style = 0; style < 2 && files[0] != null; style++)
         {
-            if (!Measure(files[style]!, codepoints, advances[style])) files[0] = files[1] = null;
+            if (!MeasureFile(files[style]!, codepoints, advances[style])) files[0] = files[1] = null;
         }
         return new FontFiles(files, advances);
     }
 
     /// <summary>Rasterises the glyphs once at <see cref="MetricSize"/> for their advances; false when the file cannot be read.</summary>
-    private static unsafe bool Measure(byte[] data, int[] codepoints, Dictionary<int, float> table)
+    private static unsafe bool MeasureFile(byte[] data, int[] codepoints, Dictionary<int, float> table)
     {
         GlyphInfo* glyphs;
         fixed (byte* bytes = data)

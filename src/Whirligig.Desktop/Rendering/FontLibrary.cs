@@ -22,7 +22,7 @@ internal sealed class FontLibrary : IDisposable
     private readonly List<int> missing = new();
     /// <summary>The pixels round each glyph in its atlas, as the backend's own font loading leaves.</summary>
     private const int GlyphPadding = 4;
-    private readonly GlyphAdvance advanceDelegate;
+    private readonly FontFiles read;
     private Font fallback;
     private bool usingFallback;
     private int frame;
@@ -30,9 +30,9 @@ internal sealed class FontLibrary : IDisposable
     public FontLibrary() : this(ReadFiles()) { }
 
     /// <summary>A library over files and advances read beforehand (<see cref="ReadFiles"/>, on any thread).</summary>
-    public FontLibrary(FontFiles read)
+    public FontLibrary(FontFiles read, SizesAhead? ahead = null)
     {
-        advanceDelegate = Advance;
+        this.read = read;
         files = read.Files;
         advances = read.Advances;
         if (!read.Found)
@@ -42,8 +42,10 @@ internal sealed class FontLibrary : IDisposable
             Debug.LogWarning("Desktop: no TrueType font found through fontconfig (fc-match \"DejaVu Sans\"); texts use the built-in font");
             for (int style = 0; style < 2; style++) MeasureFallback(advances[style]);
         }
-        TextMeasure.Advance = advanceDelegate;
-        TextMeasure.LineHeightFactor = usingFallback ? 1.2f : 1.17f;
+        // the fallback's advances were just measured into the tables: lay the texts out again with them
+        if (usingFallback) TextMeasure.Advance = null;
+        read.InstallMetrics(usingFallback);
+        if (ahead != null && !usingFallback) Adopt(ahead.Keys, ahead.Made);
     }
 
     /// <summary>The font files and their advances: no window needed.</summary>
@@ -77,12 +79,7 @@ internal sealed class FontLibrary : IDisposable
     }
 
     /// <summary>The pen advance of a character at a size, from the metric rasterisation.</summary>
-    public float Advance(int codepoint, float fontSize, bool bold)
-    {
-        var table = advances[bold ? 1 : 0];
-        if (!table.TryGetValue(codepoint, out var a) && !table.TryGetValue('?', out a)) a = 0.5f;
-        return a * fontSize;
-    }
+    public float Advance(int codepoint, float fontSize, bool bold) => read.Advance(codepoint, fontSize, bold);
 
     public void EndFrame() => frame++;
 
@@ -92,9 +89,42 @@ internal sealed class FontLibrary : IDisposable
     /// another as they are drawn); the textures are made here. A frame that needs at most one new
     /// size leaves it to <see cref="Get"/>.
     /// </summary>
-    public unsafe void Prepare(UiDrawList list)
+    public void Prepare(UiDrawList list)
     {
         if (usingFallback) return;
+        Missing(list, loaded, missing);
+        if (missing.Count < 2) return;
+        Adopt(missing, RasteriseAll(files, missing));
+    }
+
+    /// <summary>
+    /// The sizes a frame's texts need, rasterised before there is a window (by the worker that
+    /// boots the game while the window opens); a library made with them takes them at once.
+    /// </summary>
+    public static SizesAhead? RasteriseAhead(FontFiles read, UiDrawList list)
+    {
+        if (!read.Found) return null;
+        var keys = new List<int>();
+        Missing(list, null, keys);
+        return keys.Count == 0 ? null : new SizesAhead(keys, RasteriseAll(read.Files, keys));
+    }
+
+    /// <summary>Sizes rasterised ahead: their keys (size × 2, plus 1 for bold) and glyphs.</summary>
+    internal sealed class SizesAhead
+    {
+        internal SizesAhead(List<int> keys, RasterisedFont[] made)
+        {
+            Keys = keys;
+            Made = made;
+        }
+
+        internal List<int> Keys { get; }
+        internal RasterisedFont[] Made { get; }
+    }
+
+    /// <summary>The keys of the sizes the list's texts need that are not loaded (all of them without a library).</summary>
+    private static void Missing(UiDrawList list, Dictionary<int, (Font font, int lastUsed)>? have, List<int> missing)
+    {
         missing.Clear();
         var items = list.items;
         for (int i = 0; i < items.Length; i++)
@@ -108,21 +138,30 @@ internal sealed class FontLibrary : IDisposable
             for (int s = 0; s < segments.Length; s++)
             {
                 int key = size * 2 + (segments[s].bold ? 1 : 0);
-                if (!loaded.ContainsKey(key) && !missing.Contains(key)) missing.Add(key);
+                if ((have == null || !have.ContainsKey(key)) && !missing.Contains(key)) missing.Add(key);
             }
         }
-        if (missing.Count < 2) return;
-        var made = new RasterisedFont[missing.Count];
+    }
+
+    private static RasterisedFont[] RasteriseAll(byte[]?[] files, List<int> keys)
+    {
+        var made = new RasterisedFont[keys.Count];
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        System.Threading.Tasks.Parallel.For(0, made.Length, i => made[i] = Rasterise(files[missing[i] & 1]!, missing[i] >> 1));
+        System.Threading.Tasks.Parallel.For(0, made.Length, i => made[i] = Rasterise(files[keys[i] & 1]!, keys[i] >> 1));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        return made;
+    }
+
+    /// <summary>Makes the textures of rasterised sizes and keeps them as loaded fonts.</summary>
+    private unsafe void Adopt(List<int> keys, RasterisedFont[] made)
+    {
         for (int i = 0; i < made.Length; i++)
         {
             var r = made[i];
-            if (r.glyphs == null) continue;
+            if (r.glyphs == null || loaded.ContainsKey(keys[i])) continue;
             var font = new Font
             {
-                BaseSize = missing[i] >> 1,
+                BaseSize = keys[i] >> 1,
                 GlyphCount = Codepoints.Length,
                 GlyphPadding = GlyphPadding,
                 Texture = Raylib.LoadTextureFromImage(r.atlas),
@@ -136,7 +175,7 @@ internal sealed class FontLibrary : IDisposable
                 continue;
             }
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            loaded[missing[i]] = (font, frame);
+            loaded[keys[i]] = (font, frame);
         }
         for (int n = loaded.Count - MaxLoadedSizes; n > 0; n--) EvictOldest();
     }
@@ -160,7 +199,7 @@ internal sealed class FontLibrary : IDisposable
         return new RasterisedFont { glyphs = glyphs, recs = recs, atlas = atlas };
     }
 
-    private unsafe struct RasterisedFont
+    internal unsafe struct RasterisedFont
     {
         public GlyphInfo* glyphs;
         public Rectangle* recs;
@@ -247,7 +286,7 @@ internal sealed class FontLibrary : IDisposable
 
     public void Dispose()
     {
-        if (ReferenceEquals(TextMeasure.Advance, advanceDelegate)) TextMeasure.Advance = null;
+        if (ReferenceEquals(TextMeasure.Advance, read.Measure)) TextMeasure.Advance = null;
         foreach (var entry in loaded.Values)
             if (!usingFallback || entry.font.Texture.Id != fallback.Texture.Id) Raylib.UnloadFont(entry.font);
         loaded.Clear();

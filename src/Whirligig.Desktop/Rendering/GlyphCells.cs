@@ -12,7 +12,7 @@ namespace Whirligig.Desktop;
 /// </summary>
 internal sealed class GlyphCells
 {
-    private sealed class FontCells
+    internal sealed class FontCells
     {
         public readonly Dictionary<int, int> index = new();
         public int fallback;
@@ -52,42 +52,60 @@ internal sealed class GlyphCells
     /// Where a glyph of the font is sampled in the atlas (its padded rectangle), and its glyph
     /// number; false when it is to be drawn from the font's own texture.
     /// </summary>
-    public unsafe bool TryGet(in Font font, int codepoint, out UiTexture where, out int glyph)
+    public bool TryGet(in Font font, int codepoint, out UiTexture where, out int glyph)
     {
         where = default;
+        var f = Bring(font, codepoint, out glyph);
+        if (f == null) return false;
+        where = atlas.Drawn(f.pages[glyph], f.cells[glyph]);
+        return true;
+    }
+
+    /// <summary>
+    /// The glyph's cell: placed and copied in the first time it is asked for, unless its page is
+    /// drawn from this frame (then at the next, <see cref="BeginFrame"/>); the font's cells when
+    /// the glyph is in the atlas now, else null (drawn from the font's own texture).
+    /// </summary>
+    internal FontCells? Bring(in Font font, int codepoint, out int glyph)
+    {
         glyph = 0;
         if (!fonts.TryGetValue(font.Texture.Id, out var f))
         {
             f = Read(font);
             fonts[font.Texture.Id] = f;
         }
-        if (f == null) return false;
+        if (f == null) return null;
         glyph = f.index.TryGetValue(codepoint, out int i) ? i : f.fallback;
         switch (f.state[glyph])
         {
             case 1:
-                where = atlas.Drawn(f.pages[glyph], f.cells[glyph]);
-                return true;
+                return f;
             case 2:
             case 3:
-                return false;
+                return null;
         }
         f.state[glyph] = 2;
-        var image = font.Glyphs[glyph].Image;
-        var rec = font.Recs[glyph];
-        int pad = font.GlyphPadding;
-        int w = (int)rec.Width + 2 * pad, h = (int)rec.Height + 2 * pad;
-        if (w <= 2 * pad || h <= 2 * pad || image.Width != (int)rec.Width || image.Height != (int)rec.Height) return false;
-        if (!atlas.TryPlace(w, h, out int page, out int x, out int y)) return false;
+        if (!Fits(font, glyph, out int w, out int h)) return null;
+        if (!atlas.TryPlace(w, h, out int page, out int x, out int y)) return null;
         if (!atlas.CanWrite(page))
         {
             f.state[glyph] = 3;
             pending.Add((font, f, glyph, page, x, y));
-            return false;
+            return null;
         }
         CopyIn(font, f, glyph, page, x, y);
-        where = atlas.Drawn(page, f.cells[glyph]);
-        return true;
+        return f;
+    }
+
+    /// <summary>The glyph's padded size, and whether its picture is one this can copy.</summary>
+    private static unsafe bool Fits(in Font font, int glyph, out int w, out int h)
+    {
+        var image = font.Glyphs[glyph].Image;
+        var rec = font.Recs[glyph];
+        int pad = font.GlyphPadding;
+        w = (int)rec.Width + 2 * pad;
+        h = (int)rec.Height + 2 * pad;
+        return w > 2 * pad && h > 2 * pad && image.Width == (int)rec.Width && image.Height == (int)rec.Height;
     }
 
     private unsafe void CopyIn(in Font font, FontCells f, int glyph, int page, int x, int y)

@@ -33,11 +33,12 @@ internal sealed class SceneRenderer : IDisposable
     private int culled, fallbackDraws;
     private FrameRecorder? recorder;
     private int discPicture;
+    private bool atlasPrepared;
 
-    /// <summary>A renderer over font files read beforehand.</summary>
-    public SceneRenderer(FontFiles fontFiles)
+    /// <summary>A renderer over font files read beforehand (and the sizes its first frame needs, when they were rasterised ahead).</summary>
+    public SceneRenderer(FontFiles fontFiles, FontLibrary.SizesAhead? sizesAhead = null)
     {
-        fonts = new FontLibrary(fontFiles);
+        fonts = new FontLibrary(fontFiles, sizesAhead);
         ui = new UiPainter(textures, fonts);
         fonts.Unloading = textures.Glyphs.Forget;
         particleDisc = MakeDisc();
@@ -80,7 +81,16 @@ internal sealed class SceneRenderer : IDisposable
         culled = 0;
         fallbackDraws = 0;
         var list = UiDrawList.Build();
+        if (StartMarks.On && LastUiDraws == 0) StartMarks.Mark("draw list built");
         fonts.Prepare(list);
+        if (StartMarks.On && LastUiDraws == 0) StartMarks.Mark("font sizes rasterised");
+        if (!atlasPrepared)
+        {
+            // the first frame draws its pictures and glyphs from the atlas, not each from a texture of its own
+            textures.Prepare(list, fonts);
+            atlasPrepared = true;
+            if (StartMarks.On) StartMarks.Mark("atlas filled");
+        }
         var cams = EngineCamera.allCameras;
         cameraOrder.Clear();
         for (int i = 0; i < cams.Count; i++) if (cams[i].targetTexture != null) cameraOrder.Add(cams[i]);
@@ -113,6 +123,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         if (!windowCleared) Clear(Raylib_cs.Color.Black);
 
+        if (StartMarks.On && LastUiDraws == 0) StartMarks.Mark("cameras drawn");
         BeginNudge();
         var batches = list.canvases;
         for (int i = 0; i < batches.Length; i++)

@@ -1,5 +1,9 @@
 using Raylib_cs;
 using Whirligig.Engine;
+using UiDrawList = Whirligig.Engine.UI.UiDrawList;
+using UiImage = Whirligig.Engine.UI.Image;
+using UiRawImage = Whirligig.Engine.UI.RawImage;
+using UiText = Whirligig.Engine.UI.Text;
 using EngineTexture = Whirligig.Engine.Texture;
 using EngineTexture2D = Whirligig.Engine.Texture2D;
 using EngineRenderTexture = Whirligig.Engine.RenderTexture;
@@ -67,19 +71,31 @@ internal sealed class TextureCache : IDisposable
     /// </summary>
     public UiTexture Sprite(EngineTexture2D picture)
     {
-        if (!AtlasEnabled || picture.filterMode == FilterMode.Point || !SpriteAtlas.Fits(picture.width, picture.height))
-            return UiTexture.Whole(Picture(picture).Id);
+        if (!GoesInAtlas(picture)) return UiTexture.Whole(Picture(picture).Id);
         var e = EntryOf(picture);
-        if (e.page == -2) return UiTexture.Whole(Picture(picture).Id);
-        if (e.atlasVersion == picture.version && e.page >= 0) return atlas.Drawn(e.page, e.where);
-        if (e.pending) return UiTexture.Whole(Picture(picture).Id);
+        return Bring(picture, e) ? atlas.Drawn(e.page, e.where) : UiTexture.Whole(Picture(picture).Id);
+    }
+
+    private bool GoesInAtlas(EngineTexture2D picture)
+        => AtlasEnabled && picture.filterMode != FilterMode.Point && SpriteAtlas.Fits(picture.width, picture.height);
+
+    /// <summary>
+    /// The picture's cell made current: placed when it has none (or is of another size now) and
+    /// copied in when it is behind, unless its page is drawn from this frame (then it waits for the
+    /// next, <see cref="BeginFrame"/>); false when it is to be drawn from its own texture this frame.
+    /// </summary>
+    private bool Bring(EngineTexture2D picture, PictureEntry e)
+    {
+        if (e.page == -2) return false;
+        if (e.atlasVersion == picture.version && e.page >= 0) return true;
+        if (e.pending) return false;
         int w = picture.width, h = picture.height;
         if (e.page < 0 || e.where.sw * SpriteAtlas.PageWidth != w || e.where.th * SpriteAtlas.PageHeight != h)
         {
             if (!atlas.TryPlace(w, h, out e.page, out e.x, out e.y))
             {
                 e.page = -2;
-                return UiTexture.Whole(Picture(picture).Id);
+                return false;
             }
             e.where = atlas.Where(e.page, e.x, e.y, w, h);
         }
@@ -87,10 +103,62 @@ internal sealed class TextureCache : IDisposable
         {
             e.pending = true;
             pending.Add((picture, e));
-            return UiTexture.Whole(Picture(picture).Id);
+            return false;
         }
         CopyIn(picture, e);
-        return atlas.Drawn(e.page, e.where);
+        return true;
+    }
+
+    /// <summary>
+    /// Before a frame draws anything: the small pictures and the glyphs of the frame's texts that
+    /// are not in the atlas yet are copied in, so that the frame draws them all from it. A frame
+    /// that finds them new would otherwise draw each from a texture of its own, and move it in only
+    /// at the next frame: the first frame of the game would upload and draw a hundred textures.
+    /// </summary>
+    public void Prepare(UiDrawList list, FontLibrary fonts)
+    {
+        if (!AtlasEnabled) return;
+        var items = list.items;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            switch (item.graphic)
+            {
+                case UiImage { sprite: { } sprite } when GoesInAtlas(sprite.texture):
+                    Bring(sprite.texture, EntryOf(sprite.texture));
+                    break;
+                case UiRawImage { texture: EngineTexture2D picture } when GoesInAtlas(picture):
+                    Bring(picture, EntryOf(picture));
+                    break;
+                case UiText text when !fonts.UsingFallback:
+                    PrepareGlyphs(text, item.pixelScale, fonts);
+                    break;
+            }
+        }
+    }
+
+    private void PrepareGlyphs(UiText text, float scale, FontLibrary fonts)
+    {
+        var layout = text.layout;
+        float pixelSize = layout.fontSize * scale;
+        if (pixelSize < 1f) return;
+        var segments = layout.segments;
+        for (int s = 0; s < segments.Length; s++)
+        {
+            var chars = text.GetChars(segments[s]);
+            if (chars.Length == 0) continue;
+            var font = fonts.Get(pixelSize, segments[s].bold, out _);
+            for (int i = 0; i < chars.Length; i++)
+            {
+                int cp = chars[i];
+                if (char.IsHighSurrogate(chars[i]) && i + 1 < chars.Length)
+                {
+                    cp = char.ConvertToUtf32(chars[i], chars[i + 1]);
+                    i++;
+                }
+                if (cp != ' ' && cp != '\t') Glyphs.Bring(font, cp, out _);
+            }
+        }
     }
 
     /// <summary>

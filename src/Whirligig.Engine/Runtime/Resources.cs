@@ -47,6 +47,9 @@ public static class Resources
     public static object? Load(string path)
     {
         if (path == null) return null;
+        // resources are built by the thread that boots, never by one reading a table ahead (its
+        // read is dropped, and the boot's own read of the file loads what it names)
+        if (readingAhead) throw new NotSupportedException("a table read ahead names a resource");
         if (cache.TryGetValue(path, out var cached)) return cached;
         if (!builders.TryGetValue(path, out var build)) return null;
         if (!building.Add(path))
@@ -96,7 +99,7 @@ public static class Resources
     }
 
     /// <summary>
-    /// Reads ahead, on the calling thread, every data asset of a folder under
+    /// Reads ahead, on the thread pool (returning once all are read), every data asset of a folder under
     /// <see cref="ContentRoot"/> that names no resource (one that does is left whole to
     /// <see cref="LoadAll"/>, whose thread loads its resources); the next read of each file takes
     /// the asset read ahead instead of the file, once, when the file has not changed since. Any
@@ -106,26 +109,32 @@ public static class Resources
     {
         var dir = Path.Combine(ContentRoot, folder);
         if (!Directory.Exists(dir)) return;
-        foreach (var file in Directory.GetFiles(dir, "*.json"))
+        var files = Directory.GetFiles(dir, "*.json");
+        // fixed before the workers share it: the first read of a set of rules locks them
+        JsonOptions.MakeReadOnly();
+        // a file a worker: most of a first read is compiling the readers of its own row classes
+        Parallel.ForEach(files, ReadAheadFile);
+    }
+
+    private static void ReadAheadFile(string file)
+    {
+        var type = FindType(Path.GetFileNameWithoutExtension(file));
+        if (type == null) return;
+        readingAhead = true;
+        try
         {
-            var type = FindType(Path.GetFileNameWithoutExtension(file));
-            if (type == null) continue;
-            readingAhead = true;
-            try
-            {
-                var stamp = File.GetLastWriteTimeUtc(file);
-                var asset = JsonSerializer.Deserialize(File.ReadAllText(file), type, JsonOptions);
-                if (asset != null)
-                    lock (readAhead) readAhead[file] = (type, stamp, asset);
-            }
-            catch (Exception)
-            {
-                // names a resource, or cannot be read: the boot's own read does it and says why
-            }
-            finally
-            {
-                readingAhead = false;
-            }
+            var stamp = File.GetLastWriteTimeUtc(file);
+            var asset = JsonSerializer.Deserialize(File.ReadAllText(file), type, JsonOptions);
+            if (asset != null)
+                lock (readAhead) readAhead[file] = (type, stamp, asset);
+        }
+        catch (Exception)
+        {
+            // names a resource, or cannot be read: the boot's own read does it and says why
+        }
+        finally
+        {
+            readingAhead = false;
         }
     }
 
@@ -236,8 +245,6 @@ public static class Resources
         public override T? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
         {
             if (reader.TokenType == JsonTokenType.Null) return null;
-            // resources are built by the thread that boots, never by one reading ahead
-            if (readingAhead) throw new NotSupportedException("a table read ahead names a resource");
             var path = reader.GetString();
             if (string.IsNullOrEmpty(path)) return null;
             var asset = Load(path);
