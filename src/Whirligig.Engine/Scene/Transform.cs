@@ -220,7 +220,7 @@ public class Transform : Component
             if ((worldKnown & MatrixKnown) == 0)
             {
                 var m = Matrix4x4.TRS(localPosition, localRotationField, localScaleField);
-                worldMatrix = parentField == null ? m : parentField.localToWorldMatrix * m;
+                worldMatrix = parentField == null ? m : Matrix4x4.MultiplyAffine(parentField.localToWorldMatrix, m);
                 worldKnown |= MatrixKnown;
             }
             return worldMatrix;

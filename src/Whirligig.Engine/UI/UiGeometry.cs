@@ -225,7 +225,7 @@ internal static class UiGeometry
         if (worldSpace)
         {
             if (node.depth == worldStack.Length) Array.Resize(ref worldStack, worldStack.Length * 2);
-            worldStack[node.depth] = worldStack[parent.depth] * Matrix4x4.TRS(localPos, t.localRotationField, t.localScaleField);
+            worldStack[node.depth] = Matrix4x4.MultiplyAffine(worldStack[parent.depth], Matrix4x4.TRS(localPos, t.localRotationField, t.localScaleField));
         }
         else
         {

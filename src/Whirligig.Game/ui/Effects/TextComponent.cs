@@ -112,8 +112,10 @@ public class TextComponent : AbstractPool
                 MoveNode.localScale = new Vector3(scale.x + grow, scale.y + grow, scale.z + grow);
                 return;
             }
-            MoveNode.localPosition = Vector3.MoveTowards(MoveNode.localPosition, endPosition, speed * dt);
-            MoveNode.localScale = Vector3.one;
+            // once risen and grown it stays put: nothing is written, so nothing under it is worked out again
+            var at = MoveNode.localPosition;
+            if (!at.Equals(endPosition)) MoveNode.localPosition = Vector3.MoveTowards(at, endPosition, speed * dt);
+            if (!scale.Equals(Vector3.one)) MoveNode.localScale = Vector3.one;
         }
         currentColor.a -= dt;
         if (currentColor.a > 0f)
