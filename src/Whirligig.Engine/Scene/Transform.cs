@@ -157,8 +157,8 @@ public class Transform : Component
 
     public Vector3 position
     {
-        get => parentField == null ? localPosition : parentField.localToWorldMatrix.MultiplyPoint3x4(localPosition);
-        set => localPosition = parentField == null ? value : parentField.worldToLocalMatrix.MultiplyPoint3x4(value);
+        get => parentField == null ? localPosition : parentField.WorldMatrix.MultiplyPoint3x4(localPosition);
+        set => localPosition = parentField == null ? value : parentField.WorldInverse.MultiplyPoint3x4(value);
     }
 
     public Quaternion rotation
@@ -213,39 +213,46 @@ public class Transform : Component
         set => rotation = Quaternion.FromToRotation(Vector3.up, value);
     }
 
-    public Matrix4x4 localToWorldMatrix
+    public Matrix4x4 localToWorldMatrix => WorldMatrix;
+
+    public Matrix4x4 worldToLocalMatrix => WorldInverse;
+
+    /// <summary>The world matrix as kept (worked out first if stale): read in place, so a chain of parents is not copied at every step.</summary>
+    internal ref readonly Matrix4x4 WorldMatrix
     {
         get
         {
             if ((worldKnown & MatrixKnown) == 0)
             {
                 var m = Matrix4x4.TRS(localPosition, localRotationField, localScaleField);
-                worldMatrix = parentField == null ? m : Matrix4x4.MultiplyAffine(parentField.localToWorldMatrix, m);
+                if (parentField == null) worldMatrix = m;
+                else worldMatrix = Matrix4x4.MultiplyAffine(in parentField.WorldMatrix, in m);
                 worldKnown |= MatrixKnown;
             }
-            return worldMatrix;
+            return ref worldMatrix;
         }
     }
 
-    public Matrix4x4 worldToLocalMatrix
+    /// <summary>The inverse of <see cref="WorldMatrix"/> as kept, read in place.</summary>
+    internal ref readonly Matrix4x4 WorldInverse
     {
         get
         {
             if ((worldKnown & InverseKnown) == 0)
             {
-                worldInverse = localToWorldMatrix.inverse;
+                worldInverse = WorldMatrix.inverse;
                 worldKnown |= InverseKnown;
             }
-            return worldInverse;
+            return ref worldInverse;
         }
     }
 
-    public Vector3 TransformPoint(Vector3 point) => localToWorldMatrix.MultiplyPoint3x4(point);
-    public Vector3 InverseTransformPoint(Vector3 point) => worldToLocalMatrix.MultiplyPoint3x4(point);
+    public Vector3 TransformPoint(Vector3 point) => WorldMatrix.MultiplyPoint3x4(point);
+    public Vector3 InverseTransformPoint(Vector3 point) => WorldInverse.MultiplyPoint3x4(point);
     public Vector3 TransformDirection(Vector3 direction) => rotation * direction;
     public Vector3 InverseTransformDirection(Vector3 direction) => Quaternion.Inverse(rotation) * direction;
-    public Vector3 TransformVector(Vector3 vector) => localToWorldMatrix.MultiplyVector(vector);
-    public Vector3 InverseTransformVector(Vector3 vector) => worldToLocalMatrix.MultiplyVector(vector);
+    public Vector3 TransformVector(Vector3 vector) => WorldMatrix.MultiplyVector(vector);
+    public Vector3 InverseTransformVector(Vector3 vector) => WorldInverse.MultiplyVector(vector);
 
     public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
     {

@@ -212,7 +212,8 @@ public sealed class EventSystem : UIBehaviour
             CancelUnseen();
             return;
         }
-        UiGeometry.Refresh(draw: false);
+        // the input pass placed the root canvases a moment ago
+        UiGeometry.Refresh(draw: false, rootsPlaced: true);
 
         if (handheld)
         {

@@ -41,8 +41,10 @@ internal static class UiGeometry
     /// Walks every visible root canvas, placing its raycast targets for hit tests and, when
     /// <paramref name="draw"/> is set, its widgets for the draw list too. The pointer's walk leaves
     /// out what cannot be hit: canvases without a hit tester and subtrees that let the pointer through.
+    /// <paramref name="rootsPlaced"/> says every root canvas was sized and placed just before (the
+    /// frame's input pass), so the walk does not do it again.
     /// </summary>
-    public static void Refresh(bool draw)
+    public static void Refresh(bool draw, bool rootsPlaced = false)
     {
         UiRuntime.EnsureCurrent();
         drawing = draw;
@@ -52,7 +54,7 @@ internal static class UiGeometry
         hitCount = 0;
         screenBounds = new Rect(0f, 0f, Screen.width, Screen.height);
         CollectRoots();
-        for (int i = 0; i < roots.Count; i++) WalkCanvas(roots[i], rootCameras[i], list);
+        for (int i = 0; i < roots.Count; i++) WalkCanvas(roots[i], rootCameras[i], list, rootsPlaced);
         // let go of what the last walk held beyond this one's end
         if (previousHits > hitCount) Array.Clear(hits, hitCount, previousHits - hitCount);
         if (draw)
@@ -123,9 +125,9 @@ internal static class UiGeometry
         return a.enableOrder > b.enableOrder;
     }
 
-    private static void WalkCanvas(Canvas canvas, Camera? cam, UiDrawList list)
+    private static void WalkCanvas(Canvas canvas, Camera? cam, UiDrawList list, bool placed)
     {
-        canvas.UpdateRootPlacement();
+        if (!placed) canvas.UpdateRootPlacement();
         var t = canvas.transform;
         worldSpace = canvas.renderMode == RenderMode.WorldSpace;
         worldCamera = cam;
