@@ -5,16 +5,17 @@ namespace Whirligig.Engine;
 /// baked at 60 a second the first time the part is posed (values and, for the angles, their
 /// rotation), blended between the two nearest: a seated figure is posed every frame with curves
 /// that never change, so its curves and the sines of its joints are worked out once per clip
-/// instead of every frame. A sample keeps its values side by side; a rotation that never turns is
-/// kept once and not blended. Position, angles and scale are each read once and written only when
-/// they change.
+/// instead of every frame. A sample keeps its values and their steps to the next sample side by
+/// side, so a blend is one multiply and one add; a rotation that never turns is kept once and not
+/// blended. Position, angles and scale are each read once and written only when they change.
 /// </summary>
 internal sealed class AnimationPartTrack
 {
     private const float SamplesPerSecond = 60f;
 
-    // neighbouring baked rotations this close need no square root to blend (see Nlerp)
-    private const float NearLimit = 1e-3f;
+    // neighbouring baked rotations this close need no square root to blend (see Nlerp): up to
+    // about 14 degrees apart, where the short cut is within a float's precision
+    private const float NearLimit = 4e-3f;
 
     private readonly float length;
     private readonly int sampleCount;
@@ -27,8 +28,7 @@ internal sealed class AnimationPartTrack
     private float[]? frames;
     private int stride;
     private Quaternion heldRotation;
-    // 1 on the axes the curves leave alone, 0 on those they set; the part's own angles on those axes at the bake
-    private Vector3 keep;
+    // the part's own angles at the bake on the axes the curves leave alone (0 on the others)
     private Vector3 bakedRest;
 
     public AnimationPartTrack(string path, float length)
@@ -61,7 +61,8 @@ internal sealed class AnimationPartTrack
     public void Pose(Transform part, int sample, float fraction)
     {
         var d = frames ?? Bake(part);
-        int a = sample * stride, b = a + stride;
+        // a sample's values, then how far each moves to the next sample's
+        int a = sample * stride, b = a + (stride >> 1);
         float f = fraction;
         if (moves)
         {
@@ -73,7 +74,7 @@ internal sealed class AnimationPartTrack
         {
             var e = part.localEulerAngles;
             // a part whose unanimated axes changed since the bake works its rotation out
-            bool rest = e.x * keep.x == bakedRest.x && e.y * keep.y == bakedRest.y && e.z * keep.z == bakedRest.z;
+            bool rest = (ex >= 0 || e.x == bakedRest.x) && (ey >= 0 || e.y == bakedRest.y) && (ez >= 0 || e.z == bakedRest.z);
             e = Lerp(e, d, a, b, ex, ey, ez, f);
             Quaternion r;
             if (!rest) r = Quaternion.Euler(e);
@@ -109,9 +110,8 @@ internal sealed class AnimationPartTrack
         Quaternion[]? rotations = null;
         if (turns)
         {
-            keep = new Vector3(curves[3] != null ? 0f : 1f, curves[4] != null ? 0f : 1f, curves[5] != null ? 0f : 1f);
             var own = part.localEulerAngles;
-            bakedRest = new Vector3(own.x * keep.x, own.y * keep.y, own.z * keep.z);
+            bakedRest = new Vector3(ex >= 0 ? 0f : own.x, ey >= 0 ? 0f : own.y, ez >= 0 ? 0f : own.z);
             rotations = new Quaternion[n];
             float nearest = 1f;
             for (int k = 0; k < n; k++)
@@ -137,25 +137,34 @@ internal sealed class AnimationPartTrack
                 near = 1f - (1f + nearest) * 0.5f < NearLimit;
             }
         }
-        var baked = new float[n * width];
+        var baked = new float[n * 2 * width];
         for (int k = 0; k < n; k++)
         {
-            int o = k * width;
+            int o = k * 2 * width, next = Math.Min(k + 1, n - 1);
             for (int p = 0; p < 9; p++)
-                if (at[p] >= 0) baked[o + at[p]] = sampled[p]![k];
+            {
+                if (at[p] < 0) continue;
+                var v = sampled[p]!;
+                baked[o + at[p]] = v[k];
+                baked[o + width + at[p]] = v[next] - v[k];
+            }
             if (rotationAt < 0) continue;
-            var q = rotations![k];
+            Quaternion q = rotations![k], to = rotations[next];
             baked[o + rotationAt] = q.x;
             baked[o + rotationAt + 1] = q.y;
             baked[o + rotationAt + 2] = q.z;
             baked[o + rotationAt + 3] = q.w;
+            baked[o + width + rotationAt] = to.x - q.x;
+            baked[o + width + rotationAt + 1] = to.y - q.y;
+            baked[o + width + rotationAt + 2] = to.z - q.z;
+            baked[o + width + rotationAt + 3] = to.w - q.w;
         }
-        stride = width;
+        stride = 2 * width;
         frames = baked;
         return baked;
     }
 
-    /// <summary><paramref name="v"/> with each axis that has a place in the samples (x, y, z) blended from them.</summary>
+    /// <summary><paramref name="v"/> with each axis that has a place in the samples (x, y, z) blended from its value at <paramref name="a"/> and its step at <paramref name="b"/>.</summary>
     private static Vector3 Lerp(Vector3 v, float[] d, int a, int b, int x, int y, int z, float f)
     {
         if (x >= 0) v.x = Lerp(d, a + x, b + x, f);
@@ -164,25 +173,20 @@ internal sealed class AnimationPartTrack
         return v;
     }
 
-    private static float Lerp(float[] d, int a, int b, float f)
-    {
-        float from = d[a];
-        return from + (d[b] - from) * f;
-    }
+    private static float Lerp(float[] d, int a, int b, float f) => d[a] + d[b] * f;
 
     /// <summary>Exactly equal: a part is left alone only when writing would change nothing.</summary>
     private static bool Same(Vector3 a, Vector3 b) => a.x == b.x && a.y == b.y && a.z == b.z;
 
     /// <summary>
-    /// The normalised blend of two neighbouring baked rotations. Close neighbours blend to a length
-    /// just under 1, where 1 + e/2 + 3e²/8 (e = 1 − squared length) is the inverse square root to
-    /// well within a float's precision.
+    /// The normalised blend of a baked rotation towards its neighbour (its value at <paramref name="a"/>,
+    /// its step at <paramref name="b"/>). Close neighbours blend to a length just under 1, where
+    /// 1 + e/2 + 3e²/8 (e = 1 − squared length) is the inverse square root to within a float's precision.
     /// </summary>
     private static Quaternion Nlerp(float[] d, int a, int b, float f, bool near)
     {
-        float ax = d[a], ay = d[a + 1], az = d[a + 2], aw = d[a + 3];
-        float x = ax + (d[b] - ax) * f, y = ay + (d[b + 1] - ay) * f, z = az + (d[b + 2] - az) * f, w = aw + (d[b + 3] - aw) * f;
-        float sq = x * x + y * y + z * z + w * w;
+        float x = d[a] + d[b] * f, y = d[a + 1] + d[b + 1] * f, z = d[a + 2] + d[b + 2] * f, w = d[a + 3] + d[b + 3] * f;
+        float sq = (x * x + y * y) + (z * z + w * w);
         float inv;
         if (near)
         {

@@ -165,9 +165,14 @@ public class Transform : Component
     {
         get
         {
-            // walked, not kept: most readers ask once a frame of a chain that has turned since
+            // walked, not kept: most readers ask once a frame of a chain that has turned since. A
+            // parent that does not turn its children is passed over (turning by it would change nothing)
             var r = localRotationField;
-            for (var p = parentField; p != null; p = p.parentField) r = p.localRotationField * r;
+            for (var p = parentField; p != null; p = p.parentField)
+            {
+                var q = p.localRotationField;
+                if (q.x != 0f || q.y != 0f || q.z != 0f || q.w != 1f) r = q * r;
+            }
             return r;
         }
         set => localRotation = parentField == null ? value : Quaternion.Inverse(parentField.rotation) * value;

@@ -92,8 +92,12 @@ public class WorldValuesTests : EngineFixture
         return t.parent == null ? m : Fresh(t.parent) * m;
     }
 
+    /// <summary>The world rotation multiplied out over every parent, turning or not.</summary>
+    private static Quaternion FreshRotation(Transform t) => t.parent == null ? t.localRotation : FreshRotation(t.parent) * t.localRotation;
+
     private static void AssertWorld(Transform t)
     {
+        Assert.Equal(FreshRotation(t), t.rotation);
         var fresh = Fresh(t);
         Assert.Equal(fresh, t.localToWorldMatrix);
         Assert.Equal(fresh.inverse, t.worldToLocalMatrix);
