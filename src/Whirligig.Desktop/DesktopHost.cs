@@ -50,14 +50,10 @@ internal sealed class DesktopHost
     private double measuredFps;
     private double measuredBytesPerFrame;
 
-    public DesktopHost(DesktopOptions options)
-    {
-        this.options = options;
-        // --autoplay in the window: the player's pointer is drawn and moves over the real screen
-        if (options.Autoplay) player = new Whirligig.Game.Autoplay.AutoPlayer(new Whirligig.Game.Autoplay.BalanceReport());
-    }
+    /// <summary>A host that does nothing yet: what it needs is made once the window is asked for, so that asking comes first.</summary>
+    public DesktopHost(DesktopOptions options) => this.options = options;
 
-    private readonly Whirligig.Game.Autoplay.AutoPlayer? player;
+    private Whirligig.Game.Autoplay.AutoPlayer? player;
     private double playedSeconds;
 
     public int Frames { get; private set; }
@@ -83,10 +79,32 @@ internal sealed class DesktopHost
         }
         StartMarks.Mark("window");
         ahead.WindowOpened();
+        return Opened(ahead);
+    }
+
+    /// <summary>
+    /// The run once the window is open. A method of its own: what it names (the save, the game,
+    /// the renderer) is looked up when it is first called, after the window opened, not before the
+    /// window is asked for.
+    /// </summary>
+    private int Opened(StartAhead ahead)
+    {
         var wall = Stopwatch.StartNew();
+        // --autoplay in the window: the player's pointer is drawn and moves over the real screen
+        if (options.Autoplay) player = new Whirligig.Game.Autoplay.AutoPlayer(new Whirligig.Game.Autoplay.BalanceReport());
         SaveFolder? save = null;
         try
         {
+            var fontFiles = ahead.Fonts();
+            // the renderer (its shaders, its font files) while a worker may still be booting the
+            // game: it touches nothing of the engine until its metrics are installed
+            if (fontFiles.Found)
+            {
+                renderer = new SceneRenderer(fontFiles, installMetrics: false);
+                // and, while the game is still on its way to the play screen, the rasteriser's first draws
+                if (ahead.Booting) renderer.WarmUp(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                StartMarks.Mark("warmed up");
+            }
             save = ahead.Save();
             int refused = DesktopServices.Refuse(save);
             if (refused != 0)
@@ -104,7 +122,9 @@ internal sealed class DesktopHost
             if (booted) Whirligig.Engine.Input.Source = input;
             else InstallServices(store, input);
             UpdateScreen();
-            renderer = new SceneRenderer(ahead.Fonts(), fontSizesAhead);
+            if (renderer == null) renderer = new SceneRenderer(fontFiles);
+            else renderer.Fonts.InstallMetrics();
+            if (fontSizesAhead != null) renderer.Fonts.Adopt(fontSizesAhead);
             fontSizesAhead = null;
             ahead.Game();
             if (!booted) DesktopServices.BootGame(options);

@@ -23,10 +23,16 @@ internal static class BackendSpace
         m.m30, m.m31, m.m32, m.m33);
 
     /// <summary>World (left-handed) to the backend's right-handed eye space.</summary>
-    public static NMatrix View(Camera camera) => ToBackend(FlipZ * camera.worldToCameraMatrix);
+    public static NMatrix View(Camera camera) => View(camera.worldToCameraMatrix);
+
+    /// <summary>The backend's view for a camera's world-to-camera matrix.</summary>
+    public static NMatrix View(in Matrix4x4 worldToCamera) => ToBackend(FlipZ * worldToCamera);
 
     /// <summary>The backend's eye space to clip space: our projection after the z mirror.</summary>
-    public static NMatrix Projection(Camera camera) => ToBackend(camera.projectionMatrix * FlipZ);
+    public static NMatrix Projection(Camera camera) => Projection(camera.projectionMatrix);
+
+    /// <summary>The backend's projection for a camera's projection matrix.</summary>
+    public static NMatrix Projection(in Matrix4x4 projection) => ToBackend(projection * FlipZ);
 
     /// <summary>A model matrix stays in our world: the view matrix does the crossing.</summary>
     public static NMatrix Model(in Matrix4x4 localToWorld) => ToBackend(localToWorld);

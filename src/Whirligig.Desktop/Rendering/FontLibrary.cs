@@ -30,7 +30,7 @@ internal sealed class FontLibrary : IDisposable
     public FontLibrary() : this(ReadFiles()) { }
 
     /// <summary>A library over files and advances read beforehand (<see cref="ReadFiles"/>, on any thread).</summary>
-    public FontLibrary(FontFiles read, SizesAhead? ahead = null)
+    public FontLibrary(FontFiles read, bool installMetrics = true)
     {
         this.read = read;
         files = read.Files;
@@ -42,10 +42,24 @@ internal sealed class FontLibrary : IDisposable
             Debug.LogWarning("Desktop: no TrueType font found through fontconfig (fc-match \"DejaVu Sans\"); texts use the built-in font");
             for (int style = 0; style < 2; style++) MeasureFallback(advances[style]);
         }
-        // the fallback's advances were just measured into the tables: lay the texts out again with them
+        if (installMetrics) InstallMetrics();
+    }
+
+    /// <summary>
+    /// Gives the engine's text layout this library's advances and line height (a library made
+    /// while another thread owns the engine is given them once that thread is joined).
+    /// </summary>
+    public void InstallMetrics()
+    {
+        // the fallback's advances were measured into the tables just now: lay the texts out again with them
         if (usingFallback) TextMeasure.Advance = null;
         read.InstallMetrics(usingFallback);
-        if (ahead != null && !usingFallback) Adopt(ahead.Keys, ahead.Made);
+    }
+
+    /// <summary>Takes the sizes rasterised ahead as loaded fonts.</summary>
+    public void Adopt(SizesAhead ahead)
+    {
+        if (!usingFallback) Adopt(ahead.Keys, ahead.Made);
     }
 
     /// <summary>The font files and their advances: no window needed.</summary>

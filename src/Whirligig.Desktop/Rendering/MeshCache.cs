@@ -71,6 +71,17 @@ internal sealed class MeshCache : IDisposable
 
     public GpuMesh Slot(int slot) => slotMeshes[slot];
 
+    /// <summary>Gives a mesh uploaded by the caller a slot of its own, for a draw that has no engine mesh (the start's warm-up); let go with <see cref="Drop"/>.</summary>
+    public int Hold(GpuMesh gpu) => Claim(gpu);
+
+    /// <summary>Lets go of a slot given by <see cref="Hold"/>, and its mesh.</summary>
+    public void Drop(int slot)
+    {
+        Raylib.UnloadMesh(slotMeshes[slot]);
+        slotMeshes[slot] = default;
+        freeSlots.Push(slot);
+    }
+
     /// <summary>Once a frame: lets go of meshes nobody drew for half a minute.</summary>
     public void EndFrame()
     {

@@ -35,15 +35,75 @@ internal sealed class SceneRenderer : IDisposable
     private int discPicture;
     private bool atlasPrepared;
 
-    /// <summary>A renderer over font files read beforehand (and the sizes its first frame needs, when they were rasterised ahead).</summary>
-    public SceneRenderer(FontFiles fontFiles, FontLibrary.SizesAhead? sizesAhead = null)
+    /// <summary>
+    /// A renderer over font files read beforehand; without <paramref name="installMetrics"/> (a
+    /// renderer made while another thread owns the engine) its fonts' metrics are installed later,
+    /// through <see cref="FontLibrary.InstallMetrics"/>.
+    /// </summary>
+    public SceneRenderer(FontFiles fontFiles, bool installMetrics = true)
     {
-        fonts = new FontLibrary(fontFiles, sizesAhead);
+        fonts = new FontLibrary(fontFiles, installMetrics);
         ui = new UiPainter(textures, fonts);
         fonts.Unloading = textures.Glyphs.Forget;
         particleDisc = MakeDisc();
         if (!instanced.IsValid) Debug.LogWarning("Desktop: the instanced lit shader did not compile; meshes are drawn one at a time");
         if (!instanced.IsValid && !shader.IsValid) Debug.LogWarning("Desktop: the lit shader did not compile; meshes are drawn unlit");
+    }
+
+    /// <summary>
+    /// Draws one of each kind of thing a frame draws (the sky's bands, solid and see-through lit
+    /// meshes, particles, the UI's pictures) into the window's back buffer, then clears it; nothing
+    /// of it is shown, and it touches nothing of the engine. A software rasteriser compiles its code
+    /// for each kind the first time one is drawn: done here, while the start waits for the game to
+    /// reach its play screen, the first frame draws at once.
+    /// </summary>
+    public void WarmUp(int width, int height)
+    {
+        var cube = Raylib.GenMeshCube(1f, 1f, 1f);
+        int slot = meshes.Hold(cube);
+        try
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.DrawRectangleGradientV(0, 0, width, height, Raylib_cs.Color.SkyBlue, Raylib_cs.Color.DarkBlue);
+            Rlgl.DrawRenderBatchActive();
+
+            var position = new Vector3(0f, 0f, -3f);
+            var projection = Matrix4x4.Perspective(60f, width / (float)Math.Max(1, height), 0.1f, 10f);
+            var view = Matrix4x4.TRS(position, Quaternion.identity, Vector3.one).inverse;
+            Rlgl.Viewport(0, 0, width, height);
+            ModelPass.Begin(BackendSpace.Projection(projection), BackendSpace.View(view));
+            if (instanced.IsValid)
+            {
+                batcher.Begin();
+                batcher.Add(slot, Matrix4x4.identity, EngineColor.white, EngineColor.black);
+                batcher.Add(slot, Matrix4x4.Translate(new Vector3(0.5f, 0f, 0f)), new EngineColor(1f, 1f, 1f, 0.5f), EngineColor.black);
+                instanced.Begin(projection * view, Vector3.down, EngineColor.white, EngineColor.gray, position);
+                batcher.Draw(meshes);
+                instanced.End();
+            }
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.DisableDepthMask();
+            Rlgl.SetTexture(particleDisc.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(255, 255, 255, 128);
+            Corner(new Vector3(-0.5f, 0.5f, 0f), 0f, 0f);
+            Corner(new Vector3(-0.5f, -0.5f, 0f), 0f, 1f);
+            Corner(new Vector3(0.5f, -0.5f, 0f), 1f, 1f);
+            Corner(new Vector3(0.5f, 0.5f, 0f), 1f, 0f);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
+            ModelPass.End(width, height);
+
+            ui.WarmUp(width, height);
+            Rlgl.DrawRenderBatchActive();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+        }
+        finally
+        {
+            meshes.Drop(slot);
+        }
     }
 
     /// <summary>Pixels the whole view is moved by this frame (the haptics nudge).</summary>
