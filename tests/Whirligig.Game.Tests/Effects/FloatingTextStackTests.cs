@@ -51,6 +51,39 @@ public class FloatingTextStackTests
         Assert.True(drawnTogether >= 3, $"at most {drawnTogether} texts were ever drawn together");
     }
 
+    [Theory]
+    [InlineData("the canvas grows")]
+    [InlineData("a text grows")]
+    [InlineData("a text turns")]
+    public void Texts_on_one_spot_keep_clear_when_their_frame_changes_after_they_have_risen(string how)
+    {
+        using var ride = RideGame.Start(1, 1);
+        var spot = new Vector3(0f, 2f, 0f);
+        var texts = new List<TextComponent>();
+        for (int i = 0; i < 3; i++)
+        {
+            var text = NodePoolManager.Instance.GetNode<TextComponent>(PoolType.TextAnimation, WorldCanvas.Instance.transform)!;
+            text.lb!.text = "+" + (450 * (i + 1));
+            text.ShowMove(() => spot);
+            texts.Add(text);
+        }
+        ride.Game.Step(20); // popped in and risen: from here on only their roots move
+        AssertNoInkOverlaps(20);
+
+        var canvas = WorldCanvas.Instance.transform;
+        switch (how)
+        {
+            case "the canvas grows": canvas.localScale = new Vector3(1.8f, 1.8f, 1.8f); break;
+            case "a text grows": texts[0].transform.localScale = texts[0].transform.localScale * 1.8f; break;
+            default: texts[1].transform.localRotation = texts[1].transform.localRotation * Quaternion.Euler(0f, 0f, 90f); break;
+        }
+        for (int frame = 21; frame < 40; frame++)
+        {
+            ride.Game.Step();
+            AssertNoInkOverlaps(frame);
+        }
+    }
+
     /// <summary>The ink boxes of the world canvas's texts as the renderer places them; returns how many were drawn.</summary>
     private static int AssertNoInkOverlaps(int frame)
     {

@@ -94,7 +94,9 @@ public sealed class FloatingTextStack : Behaviour
 
     /// <summary>
     /// The label's ink in the world: its centre and half its width and height along the label's own
-    /// axes, all read off the label's world matrix. False when there is no label or it has no size.
+    /// axes, read off the label's world matrix. A text mostly only moves its root (following its
+    /// figure, lifted by the stack): while nothing else changed, the ink keeps its place relative to
+    /// the root and is not read off the label again. False when there is no label or it has no size.
     /// </summary>
     private static bool Ink(TextComponent text, out Vector3 centre, out Vector3 across, out Vector3 upward)
     {
@@ -103,12 +105,43 @@ public sealed class FloatingTextStack : Behaviour
         if (label == null) return false;
         var layout = label.layout;
         if (layout.width <= 0f || layout.height <= 0f) return false;
-        var m = label.transform.localToWorldMatrix;
-        centre = new Vector3(m.m03, m.m13, m.m23);
         float w = layout.width * 0.5f, h = layout.height * 0.5f;
-        across = new Vector3(m.m00 * w, m.m10 * w, m.m20 * w);
-        upward = new Vector3(m.m01 * h, m.m11 * h, m.m21 * h);
+        var root = text.transform;
+        var parent = root.parent;
+        ref var ink = ref text.ink;
+        var rootAt = root.position;
+        if (!ink.known || !ink.HoldsFor(root, parent))
+        {
+            var m = label.transform.localToWorldMatrix;
+            ink.known = true;
+            ink.offset = new Vector3(m.m03, m.m13, m.m23) - rootAt;
+            ink.across = new Vector3(m.m00, m.m10, m.m20);
+            ink.upward = new Vector3(m.m01, m.m11, m.m21);
+            ink.parent = parent;
+            ink.parentMatrix = parent != null ? parent.localToWorldMatrix : default;
+            ink.rootRotation = root.localRotation;
+            ink.rootScale = root.localScale;
+        }
+        centre = rootAt + ink.offset;
+        across = ink.across * w;
+        upward = ink.upward * h;
         return true;
+    }
+
+    /// <summary>Where a text's label sits relative to its root (its ink's centre and axes), and the root's frame it was read in.</summary>
+    internal struct InkPose
+    {
+        public bool known;
+        public Vector3 offset, across, upward;
+        public Transform? parent;
+        public Matrix4x4 parentMatrix;
+        public Quaternion rootRotation;
+        public Vector3 rootScale;
+
+        /// <summary>Whether the root still turns, scales and hangs as it did (only its position may have changed).</summary>
+        public readonly bool HoldsFor(Transform root, Transform? rootParent)
+            => ReferenceEquals(parent, rootParent) && root.localRotation.Equals(rootRotation) && root.localScale.Equals(rootScale)
+            && (rootParent == null || rootParent.localToWorldMatrix.Equals(parentMatrix));
     }
 
     /// <summary>

@@ -44,6 +44,9 @@ public class TextComponent : AbstractPool
     /// <summary>When it was started among all floating texts: older texts keep their place, newer ones move.</summary>
     [RuntimeOnly] public int startOrder;
 
+    /// <summary>The label's ink as the stack last read it, relative to this root; forgotten whenever the text moves its parts.</summary>
+    internal FloatingTextStack.InkPose ink;
+
     private static int started;
 
     static TextComponent()
@@ -90,6 +93,7 @@ public class TextComponent : AbstractPool
             MoveNode.localScale = Vector3.zero;
             MoveNode.localPosition = Vector3.zero;
         }
+        ink.known = false;
         endPosition = new Vector3(0f, 0.5f, 0f);
         isStart = true;
     }
@@ -110,12 +114,21 @@ public class TextComponent : AbstractPool
             {
                 float grow = 5f * dt;
                 MoveNode.localScale = new Vector3(scale.x + grow, scale.y + grow, scale.z + grow);
+                ink.known = false;
                 return;
             }
             // once risen and grown it stays put: nothing is written, so nothing under it is worked out again
             var at = MoveNode.localPosition;
-            if (!at.Equals(endPosition)) MoveNode.localPosition = Vector3.MoveTowards(at, endPosition, speed * dt);
-            if (!scale.Equals(Vector3.one)) MoveNode.localScale = Vector3.one;
+            if (!at.Equals(endPosition))
+            {
+                MoveNode.localPosition = Vector3.MoveTowards(at, endPosition, speed * dt);
+                ink.known = false;
+            }
+            if (!scale.Equals(Vector3.one))
+            {
+                MoveNode.localScale = Vector3.one;
+                ink.known = false;
+            }
         }
         currentColor.a -= dt;
         if (currentColor.a > 0f)
@@ -136,5 +149,6 @@ public class TextComponent : AbstractPool
         GetFollowPos = null;
         isStart = false;
         stackOffset = Vector3.zero;
+        ink.known = false;
     }
 }
