@@ -15,14 +15,7 @@ public class FloatingTextStackTests
     {
         using var ride = RideGame.Start(1, 1);
         var spot = new Vector3(0f, 2f, 0f);
-        var texts = new List<TextComponent>();
-        for (int i = 0; i < 5; i++)
-        {
-            var text = NodePoolManager.Instance.GetNode<TextComponent>(PoolType.TextAnimation, WorldCanvas.Instance.transform)!;
-            text.lb!.text = "+" + (120 * (i + 1));
-            text.ShowMove(() => spot);
-            texts.Add(text);
-        }
+        var texts = StartOn(spot, 5, 120);
 
         for (int frame = 0; frame < 50; frame++)
         {
@@ -59,14 +52,7 @@ public class FloatingTextStackTests
     {
         using var ride = RideGame.Start(1, 1);
         var spot = new Vector3(0f, 2f, 0f);
-        var texts = new List<TextComponent>();
-        for (int i = 0; i < 3; i++)
-        {
-            var text = NodePoolManager.Instance.GetNode<TextComponent>(PoolType.TextAnimation, WorldCanvas.Instance.transform)!;
-            text.lb!.text = "+" + (450 * (i + 1));
-            text.ShowMove(() => spot);
-            texts.Add(text);
-        }
+        var texts = StartOn(spot, 3, 450);
         ride.Game.Step(20); // popped in and risen: from here on only their roots move
         AssertNoInkOverlaps(20);
 
@@ -82,6 +68,20 @@ public class FloatingTextStackTests
             ride.Game.Step();
             AssertNoInkOverlaps(frame);
         }
+    }
+
+    /// <summary>Floating texts started in one frame on one spot, showing "+step", "+2 step" and so on.</summary>
+    private static List<TextComponent> StartOn(Vector3 spot, int count, int step)
+    {
+        var texts = new List<TextComponent>();
+        for (int i = 0; i < count; i++)
+        {
+            var text = NodePoolManager.Instance.GetNode<TextComponent>(PoolType.TextAnimation, WorldCanvas.Instance.transform)!;
+            text.lb!.text = "+" + (step * (i + 1));
+            text.ShowMove(() => spot);
+            texts.Add(text);
+        }
+        return texts;
     }
 
     /// <summary>The ink boxes of the world canvas's texts as the renderer places them; returns how many were drawn.</summary>
