@@ -23,6 +23,7 @@ internal sealed class FontLibrary : IDisposable
     /// <summary>The pixels round each glyph in its atlas, as the backend's own font loading leaves.</summary>
     private const int GlyphPadding = 4;
     private readonly FontFiles read;
+    private SizesAhead? pendingAhead;
     private Font fallback;
     private bool usingFallback;
     private int frame;
@@ -56,11 +57,8 @@ internal sealed class FontLibrary : IDisposable
         read.InstallMetrics(usingFallback);
     }
 
-    /// <summary>Takes the sizes rasterised ahead as loaded fonts.</summary>
-    public void Adopt(SizesAhead ahead)
-    {
-        if (!usingFallback) Adopt(ahead.Keys, ahead.Made);
-    }
+    /// <summary>Takes the sizes being rasterised ahead as loaded fonts at the next <see cref="Prepare"/>, the first frame's, so that they finish meanwhile.</summary>
+    public void Adopt(SizesAhead ahead) => pendingAhead = ahead;
 
     /// <summary>The font files and their advances: no window needed.</summary>
     public static FontFiles ReadFiles() => FontFiles.Read(Codepoints);
@@ -105,6 +103,12 @@ internal sealed class FontLibrary : IDisposable
     /// </summary>
     public void Prepare(UiDrawList list)
     {
+        if (pendingAhead != null)
+        {
+            var made = pendingAhead.Made.GetAwaiter().GetResult();
+            if (!usingFallback) Adopt(pendingAhead.Keys, made);
+            pendingAhead = null;
+        }
         if (usingFallback) return;
         Missing(list, loaded, missing);
         if (missing.Count < 2) return;
@@ -120,20 +124,21 @@ internal sealed class FontLibrary : IDisposable
         if (!read.Found) return null;
         var keys = new List<int>();
         Missing(list, null, keys);
-        return keys.Count == 0 ? null : new SizesAhead(keys, RasteriseAll(read.Files, keys));
+        // the keys come from the engine's draw list, on the thread that owns it; the glyphs need no engine
+        return keys.Count == 0 ? null : new SizesAhead(keys, System.Threading.Tasks.Task.Run(() => RasteriseAll(read.Files, keys)));
     }
 
-    /// <summary>Sizes rasterised ahead: their keys (size × 2, plus 1 for bold) and glyphs.</summary>
+    /// <summary>Sizes being rasterised ahead, on the thread pool: their keys (size × 2, plus 1 for bold) and glyphs.</summary>
     internal sealed class SizesAhead
     {
-        internal SizesAhead(List<int> keys, RasterisedFont[] made)
+        internal SizesAhead(List<int> keys, System.Threading.Tasks.Task<RasterisedFont[]> made)
         {
             Keys = keys;
             Made = made;
         }
 
         internal List<int> Keys { get; }
-        internal RasterisedFont[] Made { get; }
+        internal System.Threading.Tasks.Task<RasterisedFont[]> Made { get; }
     }
 
     /// <summary>The keys of the sizes the list's texts need that are not loaded (all of them without a library).</summary>
