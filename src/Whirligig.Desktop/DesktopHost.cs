@@ -102,7 +102,7 @@ internal sealed class DesktopHost
             {
                 renderer = new SceneRenderer(fontFiles, installMetrics: false);
                 // and, while the game is still on its way to the play screen, the rasteriser's first draws
-                if (ahead.Booting) renderer.WarmUp(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                renderer.WarmUp(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), () => ahead.Booting);
                 StartMarks.Mark("warmed up");
             }
             save = ahead.Save();

@@ -11,7 +11,7 @@ namespace Whirligig.Desktop;
 /// itself. A thread of its own does the start's own chain (the logs, the save, the boot), so that
 /// the main thread goes straight to its window and the chain waits for no thread-pool worker; the
 /// rest goes to the pool. Once the save is open that thread boots the game and runs its first
-/// frames, as the window's loop would run them a sixtieth of a second apart: the loading form
+/// frames, as the window's loop would run them (a little closer together): the loading form
 /// opens, its wait passes and the boot walks on to the play screen, all while the window opens.
 /// That thread is the engine's one thread until the main thread joins it, which it does right
 /// after the window opened, before it touches anything of the engine; from then on the engine is
@@ -23,8 +23,11 @@ namespace Whirligig.Desktop;
 /// </summary>
 internal sealed class StartAhead
 {
-    /// <summary>The spacing of the frames run ahead: the window's own at 60 a second.</summary>
-    private const double FrameSeconds = 1.0 / 60.0;
+    /// <summary>
+    /// The spacing of the frames run ahead: four times as close as the window's at 60 a second,
+    /// so that the loading form's wait is seen to end within a few milliseconds of its end.
+    /// </summary>
+    private const double FrameSeconds = 1.0 / 240.0;
 
     /// <summary>The longest the frames run ahead, so that a boot that never reaches the play screen cannot keep the window waiting.</summary>
     private const double MostSeconds = 3.0;
@@ -127,7 +130,7 @@ internal sealed class StartAhead
 
     /// <summary>
     /// The frames before the play screen: the first opens the loading form and starts its wait;
-    /// the wait ends on the tables read ahead, then the frames come a sixtieth of a second apart
+    /// the wait ends on the tables read ahead, then the frames come <see cref="FrameSeconds"/> apart
     /// until the boot reaches the play screen.
     /// </summary>
     private void RunFirstFrames()

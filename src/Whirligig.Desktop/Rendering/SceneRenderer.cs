@@ -52,21 +52,30 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// Draws one of each kind of thing a frame draws (the sky's bands, solid and see-through lit
-    /// meshes, particles, the UI's pictures) into the window's back buffer, then clears it; nothing
-    /// of it is shown, and it touches nothing of the engine. A software rasteriser compiles its code
-    /// for each kind the first time one is drawn: done here, while the start waits for the game to
-    /// reach its play screen, the first frame draws at once.
+    /// meshes, particles, the UI's pictures) into the window's back buffer, a kind at a time while
+    /// <paramref name="goOn"/> says so, then clears it; nothing of it is shown, and it touches
+    /// nothing of the engine. A software rasteriser compiles its code for each kind the first time
+    /// one is drawn: done here, while the start waits for the game to reach its play screen, the
+    /// first frame draws at once.
     /// </summary>
-    public void WarmUp(int width, int height)
+    public void WarmUp(int width, int height, Func<bool> goOn)
+    {
+        if (!goOn()) return;
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.DrawRectangleGradientV(0, 0, width, height, Raylib_cs.Color.SkyBlue, Raylib_cs.Color.DarkBlue);
+        Rlgl.DrawRenderBatchActive();
+        if (goOn()) WarmUpModels(width, height);
+        if (goOn()) ui.WarmUp(width, height);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+    }
+
+    private void WarmUpModels(int width, int height)
     {
         var cube = Raylib.GenMeshCube(1f, 1f, 1f);
         int slot = meshes.Hold(cube);
         try
         {
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            Raylib.DrawRectangleGradientV(0, 0, width, height, Raylib_cs.Color.SkyBlue, Raylib_cs.Color.DarkBlue);
-            Rlgl.DrawRenderBatchActive();
-
             var position = new Vector3(0f, 0f, -3f);
             var projection = Matrix4x4.Perspective(60f, width / (float)Math.Max(1, height), 0.1f, 10f);
             var view = Matrix4x4.TRS(position, Quaternion.identity, Vector3.one).inverse;
@@ -95,10 +104,6 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
             Rlgl.EnableBackfaceCulling();
             ModelPass.End(width, height);
-
-            ui.WarmUp(width, height);
-            Rlgl.DrawRenderBatchActive();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
         }
         finally
         {

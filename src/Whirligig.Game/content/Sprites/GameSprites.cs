@@ -139,10 +139,33 @@ public static class GameSprites
     /// <summary>Starts the painting, once per process.</summary>
     internal static System.Threading.Tasks.Task<Sprite>[] Prepare() => painting ??= StartPainting();
 
+    /// <summary>The pictures of the loading screen, the boot's first frame: painted first.</summary>
+    private static readonly string[] PaintedFirst = { Hill, Glow, Fade, Ring, Coin, Diamond };
+
+    /// <summary>Pictures no screen of the start shows and that take long to paint: painted once the others are.</summary>
+    private static readonly string[] PaintedLast = { WheelFaceName };
+
     private static System.Threading.Tasks.Task<Sprite>[] StartPainting()
     {
         var tasks = new System.Threading.Tasks.Task<Sprite>[All.Count];
-        for (int i = 0; i < tasks.Length; i++) tasks[i] = System.Threading.Tasks.Task.Run(All[i].build);
+        var early = new List<System.Threading.Tasks.Task>(All.Count);
+        for (int pass = 0; pass < 2; pass++)
+        {
+            for (int i = 0; i < tasks.Length; i++)
+            {
+                bool first = Array.IndexOf(PaintedFirst, All[i].name) >= 0;
+                if (first != (pass == 0) || Array.IndexOf(PaintedLast, All[i].name) >= 0) continue;
+                tasks[i] = System.Threading.Tasks.Task.Run(All[i].build);
+                early.Add(tasks[i]);
+            }
+        }
+        var others = System.Threading.Tasks.Task.WhenAll(early);
+        for (int i = 0; i < tasks.Length; i++)
+        {
+            if (tasks[i] != null) continue;
+            var build = All[i].build;
+            tasks[i] = others.ContinueWith(_ => build(), System.Threading.Tasks.TaskScheduler.Default);
+        }
         return tasks;
     }
 
