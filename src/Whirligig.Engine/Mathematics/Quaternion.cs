@@ -99,9 +99,36 @@ public struct Quaternion : IEquatable<Quaternion>
         {
             float m02 = 2f * (x * z + y * w);
             float m22 = 1f - 2f * (x * x + y * y);
-            if (m02 * m02 + m22 * m22 > 1e-6f) return WrapDegrees(MathF.Atan2(m02, m22) * Mathf.Rad2Deg);
+            if (m02 * m02 + m22 * m22 > 1e-6f) return WrapDegrees(ArcTangent(m02, m22) * Mathf.Rad2Deg);
             return eulerAngles.y;
         }
+    }
+
+    /// <summary>
+    /// <c>MathF.Atan2(across, along)</c> to within a float's precision (2e-7 radians), several times
+    /// faster: every seated figure reads its heading every frame. The arc tangent of a ratio in
+    /// [0, 1] comes from a polynomial in its square fitted through Chebyshev points; the octant puts
+    /// it in place.
+    /// </summary>
+    internal static float ArcTangent(float across, float along)
+    {
+        float ax = MathF.Abs(along), ay = MathF.Abs(across);
+        float hi = MathF.Max(ax, ay), lo = MathF.Min(ax, ay);
+        if (!(hi > 0f) || float.IsInfinity(hi)) return MathF.Atan2(across, along);
+        float t = lo / hi, s = t * t;
+        float p = 2.766283500e-03f;
+        p = p * s - 1.573124912e-02f;
+        p = p * s + 4.213762358e-02f;
+        p = p * s - 7.456854825e-02f;
+        p = p * s + 1.061837064e-01f;
+        p = p * s - 1.419779779e-01f;
+        p = p * s + 1.999187203e-01f;
+        p = p * s - 3.333303671e-01f;
+        p = p * s + 9.999999818e-01f;
+        float r = t * p;
+        if (ay > ax) r = MathF.PI * 0.5f - r;
+        if (along < 0f) r = MathF.PI - r;
+        return MathF.CopySign(r, across);
     }
 
     private static float WrapDegrees(float degrees)

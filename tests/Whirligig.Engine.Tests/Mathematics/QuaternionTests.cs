@@ -64,6 +64,28 @@ public class QuaternionTests
         Assert.Equal(e.y, q.yaw, 3);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1e-3f)]
+    [InlineData(250f)]
+    public void The_heading_arc_tangent_matches_the_library_all_round_at_any_length(float length)
+    {
+        // every octant and its edges, the axes, both zeros
+        for (int step = 0; step <= 3600; step++)
+        {
+            double a = step * Math.PI / 1800.0;
+            float across = (float)(Math.Sin(a) * length), along = (float)(Math.Cos(a) * length);
+            float expected = (float)Math.Atan2(across, along);
+            float got = Quaternion.ArcTangent(across, along);
+            // the same angle, with pi and -pi alike
+            float apart = MathF.Abs(got - expected);
+            Assert.True(MathF.Min(apart, MathF.Abs(apart - 2f * MathF.PI)) < 2e-7f * MathF.Max(1f, MathF.Abs(expected)), $"{across}, {along}: {got} against {expected}");
+        }
+        Assert.Equal(MathF.Atan2(-0f, 1f), Quaternion.ArcTangent(-0f, 1f));
+        Assert.Equal(MathF.Atan2(0f, -1f), Quaternion.ArcTangent(0f, -1f));
+        Assert.Equal(MathF.Atan2(0f, 0f), Quaternion.ArcTangent(0f, 0f));
+    }
+
     public static TheoryData<Vector3, Vector3> LookCases => new()
     {
         { Vector3.forward, Vector3.up },
