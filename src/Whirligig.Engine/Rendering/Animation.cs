@@ -17,6 +17,10 @@ public sealed class Animation : Behaviour
     [Authored] private bool playAutomaticallyField = true;
     private readonly List<AnimationState> states = new();
     private bool statesBuilt;
+    // how many states play, and one of them: counted again only after a state starts or stops
+    private int playingCount;
+    private AnimationState? playingOne;
+    private bool playingKnown;
 
     /// <summary>The clip played on enable when <see cref="playAutomatically"/> is set.</summary>
     public AnimationClip? clip
@@ -198,10 +202,17 @@ public sealed class Animation : Behaviour
         EnsureStates();
         float dt = Time.deltaTime;
         if (dt <= 0f) return;
-        // one state playing on its own, with no events or code of its own, is posed and checked alone
-        AnimationState? only = null;
-        int playing = 0;
-        bool plain = true;
+        if (!playingKnown) CountPlaying();
+        if (playingCount == 0) return;
+        // one state playing on its own, with no events or code of its own, is advanced, posed and checked alone
+        var solo = playingOne!;
+        if (playingCount == 1 && !solo.fading && solo.clip.events.Count == 0 && solo.clip.sampler == null)
+        {
+            solo.time += dt * solo.speed;
+            SampleState(solo, solo.weight);
+            StopIfDone(solo);
+            return;
+        }
         var list = states;
         for (int i = 0; i < list.Count; i++)
         {
@@ -222,22 +233,27 @@ public sealed class Animation : Behaviour
                     }
                 }
             }
-            var c = s.clip;
-            if (s.fading || c.events.Count > 0 || c.sampler != null) plain = false;
-            playing++;
-            only = s;
             FireEvents(s, before, s.time);
-        }
-        if (plain && playing <= 1)
-        {
-            if (only == null) return;
-            SampleState(only, only.weight);
-            StopIfDone(only);
-            return;
         }
         Sample();
         for (int i = 0; i < list.Count; i++)
             if (list[i].enabled) StopIfDone(list[i]);
+    }
+
+    /// <summary>A state of this object started or stopped.</summary>
+    internal void PlayingChanged() => playingKnown = false;
+
+    private void CountPlaying()
+    {
+        playingKnown = true;
+        playingCount = 0;
+        playingOne = null;
+        for (int i = 0; i < states.Count; i++)
+        {
+            if (!states[i].enabled) continue;
+            playingCount++;
+            playingOne = states[i];
+        }
     }
 
     /// <summary>A state that plays once stops (and rewinds) when it has run past its end.</summary>
@@ -258,6 +274,7 @@ public sealed class Animation : Behaviour
     {
         if (statesBuilt) return;
         statesBuilt = true;
+        playingKnown = false;
         // keep the playback of states that survive a change of clips
         var old = states.ToArray();
         states.Clear();
@@ -271,8 +288,8 @@ public sealed class Animation : Behaviour
     }
 
     /// <summary>A state with a slot for each of its clip's parts, so that the clip's first play on a pooled object allocates nothing.</summary>
-    private static AnimationState NewState(string name, AnimationClip clip)
-        => new(name, clip) { bound = new Transform?[clip.Tracks.Length] };
+    private AnimationState NewState(string name, AnimationClip clip)
+        => new(name, clip) { bound = new Transform?[clip.Tracks.Length], owner = this };
 
     private static void StopState(AnimationState s)
     {

@@ -11,7 +11,9 @@ public sealed class AnimationState
     internal float fadeSpeed;
     internal bool fading;
     internal Transform?[]? bound;
+    internal Animation? owner;
     private WrapMode wrapModeField;
+    private bool enabledField;
 
     internal AnimationState(string name, AnimationClip clip)
     {
@@ -38,7 +40,16 @@ public sealed class AnimationState
     }
 
     /// <summary>Playing (sampled each frame).</summary>
-    public bool enabled { get; set; }
+    public bool enabled
+    {
+        get => enabledField;
+        set
+        {
+            if (enabledField == value) return;
+            enabledField = value;
+            owner?.PlayingChanged();
+        }
+    }
 
     /// <summary>0..1: how much this state counts when blended over the states before it.</summary>
     public float weight { get; set; } = 1f;

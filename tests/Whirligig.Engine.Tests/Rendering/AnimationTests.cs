@@ -183,6 +183,36 @@ public class AnimationTests : EngineFixture
     }
 
     [Fact]
+    public void A_state_switched_on_or_off_by_hand_plays_or_holds_from_the_next_frame()
+    {
+        var (animation, arm) = Figure();
+        animation.Play("bob");
+        Host.Step(6);
+        var bob = animation["bob"]!;
+        var stand = animation["stand"]!;
+        Assert.Equal(0.1f, bob.time, 3);
+
+        stand.enabled = true;
+        Host.Step(6);
+        Assert.Equal(0.2f, bob.time, 3);
+        Assert.Equal(0.1f, stand.time, 3);
+
+        bob.enabled = false;
+        float y = arm.localPosition.y;
+        Host.Step(6);
+        Assert.Equal(0.2f, bob.time, 3);
+        Assert.Equal(y, arm.localPosition.y);
+        Assert.Equal(0.2f, stand.time, 3);
+
+        stand.enabled = false;
+        bob.enabled = true;
+        Host.Step(6);
+        Assert.Equal(0.3f, bob.time, 3);
+        Assert.Equal(0.2f, stand.time, 3);
+        Assert.Equal(0.6f, arm.localPosition.y, 2);
+    }
+
+    [Fact]
     public void A_cross_fade_moves_the_weights_over_its_length_and_stops_the_old_state()
     {
         var (animation, _) = Figure();
