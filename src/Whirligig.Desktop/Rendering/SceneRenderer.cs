@@ -61,9 +61,14 @@ internal sealed class SceneRenderer : IDisposable
     public void WarmUp(int width, int height, Func<bool> goOn)
     {
         if (!goOn()) return;
+        // the sky as a camera clears and draws it: inside its scissor box
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(0, 0, width, height);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         Raylib.DrawRectangleGradientV(0, 0, width, height, Raylib_cs.Color.SkyBlue, Raylib_cs.Color.DarkBlue);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
         if (goOn()) WarmUpModels(width, height);
         if (goOn()) ui.WarmUp(width, height);
         Rlgl.DrawRenderBatchActive();

@@ -40,13 +40,15 @@ internal sealed class UiPainter
 
     public void BeginFrame() => quads.BeginFrame();
 
-    /// <summary>The start's warm-up: a picture's quad from the atlas, as the UI draws them (see <see cref="SceneRenderer.WarmUp"/>).</summary>
+    /// <summary>The start's warm-up: a picture's quad, as the UI draws them (see <see cref="SceneRenderer.WarmUp"/>).</summary>
     public void WarmUp(int width, int height)
     {
         screenHeight = height;
         quads.BeginFrame();
         Rlgl.DisableBackfaceCulling();
-        var white = textures.White;
+        // the backend's own white texture, not the atlas: a page drawn from now would make the first
+        // frame's copies into it wait for this draw
+        var white = UiTexture.Whole(Rlgl.GetTextureIdDefault());
         quads.Add(white, new Raylib_cs.Color(255, 255, 255, 128), new Vector2(0f, 0f), new Vector2(16f, 0f), new Vector2(16f, 16f), new Vector2(0f, 16f),
             new Rect(0f, 0f, 1f, 1f), false, height);
         quads.Flush();
