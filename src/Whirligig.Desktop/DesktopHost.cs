@@ -40,7 +40,11 @@ internal sealed class DesktopHost
     private int battleFrames;
     private bool everFocused;
     private int targetFps;
-    private float firstDt;
+    /// <summary>When the game was booted ahead: the moment of its last frame (a stopwatch stamp), for the first frame's time here; 0 when not, or once used.</summary>
+    private long aheadFrameStamp;
+    /// <summary>The screen the frames run ahead laid out, and whether the first frame here draws that last frame as it is.</summary>
+    private int aheadWidth, aheadHeight;
+    private bool drawAheadFrame;
     private StartAhead? ahead;
     private FontLibrary.SizesAhead? fontSizesAhead;
     private readonly Stopwatch minimisedClock = new();
@@ -114,7 +118,9 @@ internal sealed class DesktopHost
             }
             var store = save.Store!;
             // from here the engine is this thread's: the worker that booted it ahead has stopped
-            firstDt = ahead.Started();
+            ahead.Started();
+            aheadFrameStamp = ahead.LastFrameStamp;
+            drawAheadFrame = aheadFrameStamp != 0;
             StartMarks.Mark("joined");
             bool booted = ahead.Booted;
             OpenCapture();
@@ -173,8 +179,8 @@ internal sealed class DesktopHost
         // the real font's advances from the start, so that texts are laid out once
         var fonts = ahead!.Fonts();
         if (fonts.Found) fonts.InstallMetrics(fallback: false);
-        Screen.width = Math.Max(MinWidth, options.Width);
-        Screen.height = Math.Max(MinHeight, options.Height);
+        Screen.width = aheadWidth = Math.Max(MinWidth, options.Width);
+        Screen.height = aheadHeight = Math.Max(MinHeight, options.Height);
         DesktopServices.BootGame(options);
     }
 
@@ -326,15 +332,28 @@ internal sealed class DesktopHost
             OpenDebugForm();
             UpdateScreen();
             UpdateWindowState();
-            // the first frame's time runs from the last frame run ahead, if any
-            float dt = Frames == 0 ? firstDt : Raylib.GetFrameTime();
-            if (player != null)
+            // The last frame run ahead (a whole frame: its update and its layout done) is drawn as
+            // it is, when the window is the size it was laid out for; the frame after it runs its
+            // time from that frame's.
+            bool drawOnly = drawAheadFrame && Screen.width == aheadWidth && Screen.height == aheadHeight;
+            drawAheadFrame = false;
+            float dt = 0f;
+            if (!drawOnly)
             {
-                player.BeforeFrame(playedSeconds);
-                playedSeconds += dt;
+                dt = Raylib.GetFrameTime();
+                if (aheadFrameStamp != 0)
+                {
+                    dt = (float)Stopwatch.GetElapsedTime(aheadFrameStamp).TotalSeconds;
+                    aheadFrameStamp = 0;
+                }
+                if (player != null)
+                {
+                    player.BeforeFrame(playedSeconds);
+                    playedSeconds += dt;
+                }
+                EngineLoop.Tick(dt);
+                if (Frames < 8) StartMarks.Mark("ticked");
             }
-            EngineLoop.Tick(dt);
-            if (Frames < 8) StartMarks.Mark("ticked");
             audio.Advance(dt);
             Frames++;
             bool last = quitRequested || Frames >= (frameLimit ?? int.MaxValue) || (options.Seconds is float s && Time.time >= s);

@@ -178,16 +178,11 @@ internal sealed class StartAhead
         Join(tables!);
     }
 
-    /// <summary>
-    /// Waits for the game booted ahead, and hands the engine to the calling thread; the seconds
-    /// since its last frame (for the window's first), or 0 when nothing was booted ahead.
-    /// </summary>
-    public float Started()
-    {
-        Join(started.Task);
-        long at = Interlocked.Read(ref lastTick);
-        return at == 0 ? 0f : (float)Stopwatch.GetElapsedTime(at).TotalSeconds;
-    }
+    /// <summary>Waits for the game booted ahead, and hands the engine to the calling thread.</summary>
+    public void Started() => Join(started.Task);
+
+    /// <summary>When the last frame run ahead ended (a stopwatch stamp), or 0 when nothing was booted ahead.</summary>
+    public long LastFrameStamp => Interlocked.Read(ref lastTick);
 
     /// <summary>True while the start has not finished what it does ahead (the boot, the frames before the play screen).</summary>
     public bool Booting => !started.Task.IsCompleted;
