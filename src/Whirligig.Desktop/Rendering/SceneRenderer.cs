@@ -152,12 +152,14 @@ internal sealed class SceneRenderer : IDisposable
         fallbackDraws = 0;
         var list = UiDrawList.Build();
         if (StartMarks.On && LastUiDraws == 0) StartMarks.Mark("draw list built");
+        // the first frame draws its pictures and glyphs from the atlas, not each from a texture of
+        // its own; the pictures go in while the font sizes rasterised ahead are still being finished
+        if (!atlasPrepared) textures.PreparePictures(list);
         fonts.Prepare(list);
         if (StartMarks.On && LastUiDraws == 0) StartMarks.Mark("font sizes rasterised");
         if (!atlasPrepared)
         {
-            // the first frame draws its pictures and glyphs from the atlas, not each from a texture of its own
-            textures.Prepare(list, fonts);
+            textures.PrepareGlyphs(list, fonts);
             atlasPrepared = true;
             if (StartMarks.On) StartMarks.Mark("atlas filled");
         }

@@ -110,19 +110,19 @@ internal sealed class TextureCache : IDisposable
     }
 
     /// <summary>
-    /// Before a frame draws anything: the small pictures and the glyphs of the frame's texts that
-    /// are not in the atlas yet are copied in, so that the frame draws them all from it. A frame
-    /// that finds them new would otherwise draw each from a texture of its own, and move it in only
-    /// at the next frame: the first frame of the game would upload and draw a hundred textures.
+    /// Before a frame draws anything: the small pictures of the frame that are not in the atlas
+    /// yet are copied in (and, by <see cref="PrepareGlyphs(UiDrawList, FontLibrary)"/>, the glyphs of
+    /// its texts), so that the frame draws them all from it. A frame that finds them new would
+    /// otherwise draw each from a texture of its own, and move it in only at the next frame: the
+    /// first frame of the game would upload and draw a hundred textures.
     /// </summary>
-    public void Prepare(UiDrawList list, FontLibrary fonts)
+    public void PreparePictures(UiDrawList list)
     {
         if (!AtlasEnabled) return;
         var items = list.items;
         for (int i = 0; i < items.Length; i++)
         {
-            ref readonly var item = ref items[i];
-            switch (item.graphic)
+            switch (items[i].graphic)
             {
                 case UiImage { sprite: { } sprite } when GoesInAtlas(sprite.texture):
                     Bring(sprite.texture, EntryOf(sprite.texture));
@@ -130,11 +130,17 @@ internal sealed class TextureCache : IDisposable
                 case UiRawImage { texture: EngineTexture2D picture } when GoesInAtlas(picture):
                     Bring(picture, EntryOf(picture));
                     break;
-                case UiText text when !fonts.UsingFallback:
-                    PrepareGlyphs(text, item.pixelScale, fonts);
-                    break;
             }
         }
+    }
+
+    /// <summary>The glyphs of the frame's texts, as <see cref="PreparePictures"/> does the pictures; the fonts must have the texts' sizes.</summary>
+    public void PrepareGlyphs(UiDrawList list, FontLibrary fonts)
+    {
+        if (!AtlasEnabled || fonts.UsingFallback) return;
+        var items = list.items;
+        for (int i = 0; i < items.Length; i++)
+            if (items[i].graphic is UiText text) PrepareGlyphs(text, items[i].pixelScale, fonts);
     }
 
     private void PrepareGlyphs(UiText text, float scale, FontLibrary fonts)
