@@ -209,6 +209,7 @@ public sealed class Animation : Behaviour
         if (playingCount == 1 && !solo.fading && solo.clip.events.Count == 0 && solo.clip.sampler == null)
         {
             solo.time += dt * solo.speed;
+            KeepPrecision(solo);
             SampleState(solo, solo.weight);
             StopIfDone(solo);
             return;
@@ -234,10 +235,33 @@ public sealed class Animation : Behaviour
                 }
             }
             FireEvents(s, before, s.time);
+            KeepPrecision(s);
         }
         Sample();
         for (int i = 0; i < list.Count; i++)
             if (list[i].enabled) StopIfDone(list[i]);
+    }
+
+    /// <summary>Turns of its clip a repeating state runs before its time is brought back.</summary>
+    private const float TurnsKept = 1024f;
+
+    /// <summary>
+    /// A looping (or ping-ponging) state's time is brought back by whole turns once it has run
+    /// <see cref="TurnsKept"/> of them. An idle game's figures play for days: a time that kept
+    /// growing would lose its fractions (a float holds a day's seconds only to the hundredth), and
+    /// the poses would stutter. The pose and the events are those of the same place in the turn.
+    /// </summary>
+    private static void KeepPrecision(AnimationState s)
+    {
+        float len = s.clip.length;
+        if (!(MathF.Abs(s.time) >= TurnsKept * len) || len <= 0f) return;
+        float turn = s.wrapMode switch
+        {
+            WrapMode.Loop => len,
+            WrapMode.PingPong => 2f * len,
+            _ => 0f,
+        };
+        if (turn > 0f) s.time -= MathF.Floor(s.time / turn) * turn;
     }
 
     /// <summary>A state of this object started or stopped.</summary>

@@ -144,6 +144,35 @@ public class AnimationTests : EngineFixture
         Assert.Equal(2.5f, wave.time, 3);
     }
 
+    [Theory]
+    [InlineData(WrapMode.Loop, false)]
+    [InlineData(WrapMode.Loop, true)]
+    [InlineData(WrapMode.PingPong, false)]
+    [InlineData(WrapMode.PingPong, true)]
+    public void A_state_repeating_for_days_keeps_its_time_small_and_poses_and_fires_as_at_the_same_place_in_its_turn(WrapMode mode, bool withEvent)
+    {
+        var (animation, arm) = Figure();
+        var listener = animation.gameObject.AddComponent<Listener>();
+        var wave = animation["wave"]!;
+        wave.wrapMode = mode;
+        if (withEvent) wave.clip.AddEvent(1f, "Step", "half");
+        animation.Play("wave");
+        // a day of play: the time a state that kept counting would have reached, then a few frames
+        wave.time = 86400.25f;
+        Host.Step(3);
+
+        Assert.InRange(wave.time, 0f, 1024f * 2f * wave.length);
+        float phase = mode == WrapMode.Loop ? Mathf.Repeat(wave.time, 2f) : Mathf.PingPong(wave.time, 2f);
+        Assert.Equal(90f * phase, arm.localEulerAngles.z, 1);
+
+        // and it plays on smoothly: a second later it has turned as a second turns it, its event (if any) heard once
+        listener.heard.Clear();
+        float before = wave.time;
+        Host.Step(60);
+        Assert.Equal(before + 1f, wave.time, 2);
+        Assert.Equal(withEvent ? 1 : 0, listener.heard.Count);
+    }
+
     [Fact]
     public void A_once_clip_poses_its_last_frame_then_stops_and_rewinds()
     {
