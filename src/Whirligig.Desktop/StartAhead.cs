@@ -152,8 +152,10 @@ internal sealed class StartAhead
         Interlocked.Exchange(ref lastTick, Stopwatch.GetTimestamp());
     }
 
+    /// <summary>The boot is where the window takes over: at the play screen, or stopped on a fault it shows there.</summary>
     private static bool InPlay()
-        => ComponundWorld.GameStateMgr.HasInstance && ComponundWorld.GameStateMgr.Instance.CurState == ComponundWorld.GameState.Battle;
+        => ComponundWorld.GameManager.FatalError != null
+            || ComponundWorld.GameStateMgr.HasInstance && ComponundWorld.GameStateMgr.Instance.CurState == ComponundWorld.GameState.Battle;
 
     /// <summary>The window is open: a start that has not booted the game yet leaves it to the main thread.</summary>
     public void WindowOpened() => windowOpen = true;
