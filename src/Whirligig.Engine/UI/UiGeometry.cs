@@ -312,7 +312,7 @@ internal static class UiGeometry
             var go = child.gameObject;
             if (!go.activeSelfField || go.destroyed) continue;
             // most of a screen only draws: the pointer's walk goes down only where something can be hit
-            if (!drawing && !HitBelow(child)) continue;
+            if (!drawing && !(child.hitBelowStale ? HitBelow(child) : child.hitBelow)) continue;
             Enter(child, node, out var childState);
             VisitNode(child, ref childState, list, isRoot: false);
         }

@@ -48,6 +48,7 @@ public class FloatingTextStackTests
     [InlineData("the canvas grows")]
     [InlineData("a text grows")]
     [InlineData("a text turns")]
+    [InlineData("a text's font grows")]
     public void Texts_on_one_spot_keep_clear_when_their_frame_changes_after_they_have_risen(string how)
     {
         using var ride = RideGame.Start(1, 1);
@@ -61,6 +62,7 @@ public class FloatingTextStackTests
         {
             case "the canvas grows": canvas.localScale = new Vector3(1.8f, 1.8f, 1.8f); break;
             case "a text grows": texts[0].transform.localScale = texts[0].transform.localScale * 1.8f; break;
+            case "a text's font grows": texts[1].lb!.fontSize *= 2; break;
             default: texts[1].transform.localRotation = texts[1].transform.localRotation * Quaternion.Euler(0f, 0f, 90f); break;
         }
         for (int frame = 21; frame < 40; frame++)

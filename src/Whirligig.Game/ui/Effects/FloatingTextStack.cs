@@ -103,45 +103,78 @@ public sealed class FloatingTextStack : Behaviour
         centre = across = upward = default;
         var label = text.lb;
         if (label == null) return false;
-        var layout = label.layout;
-        if (layout.width <= 0f || layout.height <= 0f) return false;
-        float w = layout.width * 0.5f, h = layout.height * 0.5f;
         var root = text.transform;
         var parent = root.parent;
         ref var ink = ref text.ink;
         var rootAt = root.position;
-        if (!ink.known || !ink.HoldsFor(root, parent))
+        if (!ink.known || !ink.HoldsFor(root, parent, label))
         {
+            // the label's size on its own rectangle, then its place and axes off its world matrix
+            var layout = label.layout;
+            ink.halfWidth = layout.width * 0.5f;
+            ink.halfHeight = layout.height * 0.5f;
             var m = label.transform.localToWorldMatrix;
             ink.known = true;
             ink.offset = new Vector3(m.m03, m.m13, m.m23) - rootAt;
             ink.across = new Vector3(m.m00, m.m10, m.m20);
             ink.upward = new Vector3(m.m01, m.m11, m.m21);
-            ink.parent = parent;
-            ink.parentMatrix = parent != null ? parent.localToWorldMatrix : default;
-            ink.rootRotation = root.localRotation;
-            ink.rootScale = root.localScale;
+            ink.Keep(root, parent, label);
         }
+        if (ink.halfWidth <= 0f || ink.halfHeight <= 0f) return false;
         centre = rootAt + ink.offset;
-        across = ink.across * w;
-        upward = ink.upward * h;
+        across = ink.across * ink.halfWidth;
+        upward = ink.upward * ink.halfHeight;
         return true;
     }
 
-    /// <summary>Where a text's label sits relative to its root (its ink's centre and axes), and the root's frame it was read in.</summary>
+    /// <summary>
+    /// Where a text's label sits relative to its root (its ink's centre, axes and half size), and what
+    /// that was read for: the root's frame and the label's content and font measures.
+    /// </summary>
     internal struct InkPose
     {
         public bool known;
         public Vector3 offset, across, upward;
-        public Transform? parent;
-        public Matrix4x4 parentMatrix;
-        public Quaternion rootRotation;
-        public Vector3 rootScale;
+        public float halfWidth, halfHeight;
+        private Transform? parent;
+        private float p00, p01, p02, p10, p11, p12, p20, p21, p22;
+        private Quaternion rootRotation;
+        private Vector3 rootScale;
+        private int textVersion, measureVersion, fontSize;
 
-        /// <summary>Whether the root still turns, scales and hangs as it did (only its position may have changed).</summary>
-        public readonly bool HoldsFor(Transform root, Transform? rootParent)
-            => ReferenceEquals(parent, rootParent) && root.localRotation.Equals(rootRotation) && root.localScale.Equals(rootScale)
-            && (rootParent == null || rootParent.localToWorldMatrix.Equals(parentMatrix));
+        /// <summary>Notes what this reading holds for.</summary>
+        public void Keep(Transform root, Transform? rootParent, Text label)
+        {
+            parent = rootParent;
+            if (rootParent != null)
+            {
+                var m = rootParent.localToWorldMatrix;
+                p00 = m.m00; p01 = m.m01; p02 = m.m02;
+                p10 = m.m10; p11 = m.m11; p12 = m.m12;
+                p20 = m.m20; p21 = m.m21; p22 = m.m22;
+            }
+            rootRotation = root.localRotation;
+            rootScale = root.localScale;
+            textVersion = label.textVersion;
+            measureVersion = TextMeasure.Version;
+            fontSize = label.fontSize;
+        }
+
+        /// <summary>
+        /// Whether the reading still holds: the root hangs, turns and scales as it did (only its
+        /// position may have changed; a parent's move is no change here, since the offset is in
+        /// the world), and the label shows the same content measured the same way.
+        /// </summary>
+        public readonly bool HoldsFor(Transform root, Transform? rootParent, Text label)
+        {
+            if (!ReferenceEquals(parent, rootParent) || !root.localRotation.Equals(rootRotation) || !root.localScale.Equals(rootScale)) return false;
+            if (label.textVersion != textVersion || TextMeasure.Version != measureVersion || label.fontSize != fontSize) return false;
+            if (rootParent == null) return true;
+            var m = rootParent.localToWorldMatrix;
+            return m.m00.Equals(p00) && m.m01.Equals(p01) && m.m02.Equals(p02)
+                && m.m10.Equals(p10) && m.m11.Equals(p11) && m.m12.Equals(p12)
+                && m.m20.Equals(p20) && m.m21.Equals(p21) && m.m22.Equals(p22);
+        }
     }
 
     /// <summary>
