@@ -120,9 +120,10 @@ internal sealed class DesktopHost
             // from here the engine is this thread's: the worker that booted it ahead has stopped
             ahead.Started();
             aheadFrameStamp = ahead.LastFrameStamp;
-            drawAheadFrame = aheadFrameStamp != 0;
+            // a boot that ran ahead has a last frame
+            bool booted = aheadFrameStamp != 0;
+            drawAheadFrame = booted;
             StartMarks.Mark("joined");
-            bool booted = ahead.Booted;
             OpenCapture();
             IInputSource input = options.DebugTaps ? new DebugTaps(new DesktopInput()) : new DesktopInput();
             if (booted) Whirligig.Engine.Input.Source = input;

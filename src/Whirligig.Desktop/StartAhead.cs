@@ -183,14 +183,11 @@ internal sealed class StartAhead
     /// <summary>Waits for the game booted ahead, and hands the engine to the calling thread.</summary>
     public void Started() => Join(started.Task);
 
-    /// <summary>When the last frame run ahead ended (a stopwatch stamp), or 0 when nothing was booted ahead.</summary>
+    /// <summary>When the last frame run ahead ended (a stopwatch stamp), or 0 when the game was not booted ahead.</summary>
     public long LastFrameStamp => Interlocked.Read(ref lastTick);
 
     /// <summary>True while the start has not finished what it does ahead (the boot, the frames before the play screen).</summary>
     public bool Booting => !started.Task.IsCompleted;
-
-    /// <summary>True when the game was booted ahead (its save let it start).</summary>
-    public bool Booted => started.Task.IsCompletedSuccessfully && Interlocked.Read(ref lastTick) != 0;
 
     /// <summary>The window did not open: the boot is left undone, and the save is closed (and its folder let go) as soon as it has opened.</summary>
     public void Abandon()
