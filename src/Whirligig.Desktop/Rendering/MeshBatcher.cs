@@ -30,6 +30,9 @@ internal sealed class MeshBatcher : IDisposable
 
     private static readonly int Stride = Marshal.SizeOf<Instance>();
 
+    /// <summary>Below this many solid triangles a pass is too small for a flush halfway to pay.</summary>
+    private const long HandOnTriangles = 8192;
+
     private Instance[] solid = new Instance[256];
     private int[] solidSlots = new int[256];
     private int solidCount;
@@ -108,13 +111,29 @@ internal sealed class MeshBatcher : IDisposable
         fixed (Instance* data = ordered) Rlgl.UpdateVertexBuffer(buffer, data, total * Stride, 0);
 
         // slotStart now holds each slot's end
+        long solidTriangles = 0;
+        for (int s = 0; s < slots; s++)
+            if (slotFill[s] > 0) solidTriangles += (long)meshes.Slot(s).TriangleCount * slotFill[s];
         int first = 0;
+        long sent = 0;
+        bool handedOn = false;
         for (int s = 0; s < slots; s++)
         {
             int n = slotFill[s];
             if (n == 0) continue;
-            DrawRun(meshes.Slot(s), buffer, first, n);
+            var gpu = meshes.Slot(s);
+            DrawRun(gpu, buffer, first, n);
             first += n;
+            sent += (long)gpu.TriangleCount * n;
+            // the software rasteriser only starts on a scene once it is flushed, and the buffer
+            // swap waits for all of it: flushed at half its triangles, the first half is filled
+            // in while the second is still being shaded (one flush: each costs a pass over the
+            // tiles, and more than two measured slower)
+            if (!handedOn && sent * 2 >= solidTriangles && solidTriangles >= HandOnTriangles)
+            {
+                GlNative.Flush();
+                handedOn = true;
+            }
         }
         if (clearCount > 0)
         {
