@@ -16,6 +16,8 @@ public sealed class GameFrameBusiestFigure : IQuickFigure
     public QuickResult Run()
     {
         using var game = new BusiestGame();
+        var settled = QuickMeasure.WarmUntilJitSettles(game.Frame, TimeSpan.FromMilliseconds(500), TimeSpan.FromSeconds(20));
+        Console.WriteLine($"bench {Name}: settled after {settled.TotalSeconds:F1} s, {System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled");
         var spread = QuickMeasure.TimeSpread(game.Frame, TimeSpan.FromSeconds(2), batches: 41);
         Console.WriteLine($"bench {Name}: {game.Describe()}");
         if (Environment.GetEnvironmentVariable("WHIRLIGIG_BENCH_PHASES") == "1")

@@ -118,6 +118,30 @@ public static class QuickMeasure
         return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)calls;
     }
 
+    /// <summary>
+    /// Calls <paramref name="action"/> until the JIT has compiled nothing for <paramref name="quiet"/>
+    /// (at most <paramref name="longest"/>): tiered compilation goes on promoting hot code for
+    /// seconds in a program as large as the game, and a frame timed while it does runs code of
+    /// whichever tier it reached. Returns how long it took.
+    /// </summary>
+    public static TimeSpan WarmUntilJitSettles(Action action, TimeSpan quiet, TimeSpan longest)
+    {
+        var watch = Stopwatch.StartNew();
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        var lastChange = TimeSpan.Zero;
+        while (watch.Elapsed - lastChange < quiet && watch.Elapsed < longest)
+        {
+            for (int i = 0; i < 100; i++) action();
+            long now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            if (now != compiled)
+            {
+                compiled = now;
+                lastChange = watch.Elapsed;
+            }
+        }
+        return watch.Elapsed;
+    }
+
     /// <summary>Warms the action up and returns how many calls fill one batch.</summary>
     private static int Calibrate(Action action, TimeSpan length)
     {
