@@ -62,7 +62,8 @@ internal sealed class StartAhead
     /// <summary>
     /// The chain: the logs and the real clock first (the save speaks and stamps with them, and the
     /// game's work may speak), then the pool's work is queued (the font files, the game's code, its
-    /// tables once the code is in), the save opens here, and the game boots.
+    /// tables once the code is in), the save's folder is taken here (its file is read on a worker,
+    /// and the boot waits for that only when it first asks the save for a value), and the game boots.
     /// </summary>
     private void Run()
     {
@@ -90,8 +91,8 @@ internal sealed class StartAhead
         SaveFolder folder;
         try
         {
-            folder = SaveFolder.Open(options);
-            StartMarks.Mark("save open");
+            folder = SaveFolder.Open(options, storeInBackground: true);
+            StartMarks.Mark("save folder taken");
             save.SetResult(folder);
         }
         catch (Exception e)
@@ -112,9 +113,17 @@ internal sealed class StartAhead
     }
 
     // methods of their own: a delegate made here to the game's method would load the game's code on the main thread
-    private static void PrepareGame() => Whirligig.Game.GameBoot.Prepare();
+    private static void PrepareGame()
+    {
+        Whirligig.Game.GameBoot.Prepare();
+        StartMarks.Mark("game prepared");
+    }
 
-    private static void ReadTables() => Whirligig.Game.GameBoot.ReadTablesAhead();
+    private static void ReadTables()
+    {
+        Whirligig.Game.GameBoot.ReadTablesAhead();
+        StartMarks.Mark("tables read");
+    }
 
     private void BootAhead(SaveFolder folder, Action<SqlitePreferenceStore> boot)
     {

@@ -33,14 +33,14 @@ internal sealed class SaveFolder : IDisposable
     /// Opens the folder of the options. Logging and the real clock come first, so that what the
     /// save has to say is heard and a damaged file is named with the real time.
     /// </summary>
-    public static SaveFolder Open(DesktopOptions options)
+    public static SaveFolder Open(DesktopOptions options, bool storeInBackground = false)
     {
         var save = new SaveFolder(options.ResolveDataDir());
-        save.OpenFolder(options.DataDir != null ? "--data-dir " : "the data folder ");
+        save.OpenFolder(options.DataDir != null ? "--data-dir " : "the data folder ", storeInBackground);
         return save;
     }
 
-    private void OpenFolder(string named)
+    private void OpenFolder(string named, bool storeInBackground)
     {
         if (File.Exists(Folder))
         {
@@ -62,7 +62,8 @@ internal sealed class SaveFolder : IDisposable
             return;
         }
         Application.persistentDataPath = Folder;
-        Store = SqlitePreferenceStore.Open(Path.Combine(Folder, StoreFileName));
+        string file = Path.Combine(Folder, StoreFileName);
+        Store = storeInBackground ? SqlitePreferenceStore.OpenInBackground(file) : SqlitePreferenceStore.Open(file);
     }
 
     /// <summary>Closes the save (flushing it), then lets go of the folder.</summary>

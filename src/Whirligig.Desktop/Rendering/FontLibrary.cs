@@ -24,6 +24,12 @@ internal sealed class FontLibrary : IDisposable
     private const int GlyphPadding = 4;
     private readonly FontFiles read;
     private SizesAhead? pendingAhead;
+    /// <summary>
+    /// Sizes rasterised ahead whose own texture is not made yet, by glyph table, with the picture to
+    /// make it from: the UI draws glyphs from the sprite atlas, so most sizes never need one, and
+    /// the first frame does not wait for a dozen uploads.
+    /// </summary>
+    private readonly Dictionary<nint, (int key, Raylib_cs.Image picture)> unmade = new();
     private Font fallback;
     private bool usingFallback;
     private int frame;
@@ -65,8 +71,8 @@ internal sealed class FontLibrary : IDisposable
 
     public bool UsingFallback => usingFallback;
 
-    /// <summary>Told of each font's texture just before the font is let go (the atlas forgets its glyphs).</summary>
-    public Action<uint>? Unloading { get; set; }
+    /// <summary>Told of each font's glyph table just before the font is let go (the atlas forgets its glyphs).</summary>
+    public Action<nint>? Unloading { get; set; }
 
     /// <summary>A font to draw a size with, and the size to draw it at (equal to its own for crisp glyphs).</summary>
     public Font Get(float pixelSize, bool bold, out float drawSize)
@@ -88,6 +94,29 @@ internal sealed class FontLibrary : IDisposable
         loaded[key] = (font, frame);
         if (loaded.Count > MaxLoadedSizes) EvictOldest();
         return font;
+    }
+
+    /// <summary>
+    /// The font with its own texture, for a glyph drawn from it rather than from the atlas: a size
+    /// rasterised ahead has its texture made now, the first time one is needed.
+    /// </summary>
+    public unsafe Font Textured(in Font font)
+    {
+        if (font.Texture.Id != 0 || !unmade.Remove((nint)font.Glyphs, out var wait)) return font;
+        var made = font;
+        made.Texture = Raylib.LoadTextureFromImage(wait.picture);
+        Raylib.UnloadImage(wait.picture);
+        if (made.Texture.Id == 0)
+        {
+            // no texture to be had: the size is loaded again the ordinary way
+            loaded.Remove(wait.key);
+            Unloading?.Invoke((nint)font.Glyphs);
+            Raylib.UnloadFont(font);
+            return Get(wait.key >> 1, (wait.key & 1) == 1, out _);
+        }
+        Raylib.SetTextureFilter(made.Texture, TextureFilter.Bilinear);
+        if (loaded.TryGetValue(wait.key, out var entry)) loaded[wait.key] = (made, entry.lastUsed);
+        return made;
     }
 
     /// <summary>The pen advance of a character at a size, from the metric rasterisation.</summary>
@@ -171,29 +200,28 @@ internal sealed class FontLibrary : IDisposable
         return made;
     }
 
-    /// <summary>Makes the textures of rasterised sizes and keeps them as loaded fonts.</summary>
+    /// <summary>Keeps rasterised sizes as loaded fonts, their textures made when first needed (<see cref="Textured"/>).</summary>
     private unsafe void Adopt(List<int> keys, RasterisedFont[] made)
     {
         for (int i = 0; i < made.Length; i++)
         {
             var r = made[i];
-            if (r.glyphs == null || loaded.ContainsKey(keys[i])) continue;
+            if (r.glyphs == null) continue;
             var font = new Font
             {
                 BaseSize = keys[i] >> 1,
                 GlyphCount = Codepoints.Length,
                 GlyphPadding = GlyphPadding,
-                Texture = Raylib.LoadTextureFromImage(r.atlas),
                 Recs = r.recs,
                 Glyphs = r.glyphs,
             };
-            Raylib.UnloadImage(r.atlas);
-            if (font.Texture.Id == 0)
+            if (loaded.ContainsKey(keys[i]))
             {
+                Raylib.UnloadImage(r.atlas);
                 Raylib.UnloadFont(font);
                 continue;
             }
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            unmade[(nint)r.glyphs] = (keys[i], r.atlas);
             loaded[keys[i]] = (font, frame);
         }
         for (int n = loaded.Count - MaxLoadedSizes; n > 0; n--) EvictOldest();
@@ -272,7 +300,7 @@ internal sealed class FontLibrary : IDisposable
         }
     }
 
-    private void EvictOldest()
+    private unsafe void EvictOldest()
     {
         evict.Clear();
         int oldestFrame = int.MaxValue, oldestKey = -1;
@@ -285,8 +313,10 @@ internal sealed class FontLibrary : IDisposable
             }
         }
         if (oldestKey < 0 || oldestFrame == frame) return;
-        Unloading?.Invoke(loaded[oldestKey].font.Texture.Id);
-        Raylib.UnloadFont(loaded[oldestKey].font);
+        var font = loaded[oldestKey].font;
+        Unloading?.Invoke((nint)font.Glyphs);
+        if (unmade.Remove((nint)font.Glyphs, out var wait)) Raylib.UnloadImage(wait.picture);
+        Raylib.UnloadFont(font);
         loaded.Remove(oldestKey);
     }
 
@@ -309,5 +339,7 @@ internal sealed class FontLibrary : IDisposable
         foreach (var entry in loaded.Values)
             if (!usingFallback || entry.font.Texture.Id != fallback.Texture.Id) Raylib.UnloadFont(entry.font);
         loaded.Clear();
+        foreach (var wait in unmade.Values) Raylib.UnloadImage(wait.picture);
+        unmade.Clear();
     }
 }

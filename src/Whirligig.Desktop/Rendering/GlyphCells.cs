@@ -6,8 +6,9 @@ namespace Whirligig.Desktop;
 /// <summary>
 /// The glyphs the UI draws, copied into the sprite atlas when first drawn (each with the font's
 /// own transparent padding round it), so that a caption and the images under and beside it sample
-/// one texture and go as one draw. A font is known by its texture; its cells are forgotten when
-/// the font library lets the font go. A glyph that finds no room (or a font whose glyph pictures
+/// one texture and go as one draw. A font is known by its glyph table (a size rasterised ahead has
+/// no texture of its own until one is needed); its cells are forgotten when the font library lets
+/// the font go. A glyph that finds no room (or a font whose glyph pictures
 /// are in a form this does not read) is drawn from the font's own texture.
 /// </summary>
 internal sealed class GlyphCells
@@ -23,18 +24,18 @@ internal sealed class GlyphCells
     }
 
     private readonly SpriteAtlas atlas;
-    private readonly Dictionary<uint, FontCells?> fonts = new();
+    private readonly Dictionary<nint, FontCells?> fonts = new();
     /// <summary>Glyphs placed mid-frame on a page already drawn from, copied in when the next frame begins.</summary>
     private readonly List<(Font font, FontCells cells, int glyph, int page, int x, int y)> pending = new();
     private Color32[] cell = Array.Empty<Color32>();
 
     public GlyphCells(SpriteAtlas atlas) => this.atlas = atlas;
 
-    /// <summary>A font's glyphs are about to be let go: its texture number may be given to another.</summary>
-    public void Forget(uint fontTexture)
+    /// <summary>A font's glyphs are about to be let go: their memory may be given to another.</summary>
+    public unsafe void Forget(nint glyphs)
     {
-        fonts.Remove(fontTexture);
-        pending.RemoveAll(p => p.font.Texture.Id == fontTexture);
+        fonts.Remove(glyphs);
+        pending.RemoveAll(p => (nint)p.font.Glyphs == glyphs);
     }
 
     /// <summary>Copies in the glyphs that came new in the last frame (the atlas is not being drawn from yet).</summary>
@@ -66,13 +67,13 @@ internal sealed class GlyphCells
     /// drawn from this frame (then at the next, <see cref="BeginFrame"/>); the font's cells when
     /// the glyph is in the atlas now, else null (drawn from the font's own texture).
     /// </summary>
-    internal FontCells? Bring(in Font font, int codepoint, out int glyph)
+    internal unsafe FontCells? Bring(in Font font, int codepoint, out int glyph)
     {
         glyph = 0;
-        if (!fonts.TryGetValue(font.Texture.Id, out var f))
+        if (!fonts.TryGetValue((nint)font.Glyphs, out var f))
         {
             f = Read(font);
-            fonts[font.Texture.Id] = f;
+            fonts[(nint)font.Glyphs] = f;
         }
         if (f == null) return null;
         glyph = f.index.TryGetValue(codepoint, out int i) ? i : f.fallback;

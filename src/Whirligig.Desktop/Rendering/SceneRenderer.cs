@@ -53,18 +53,21 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>
     /// Draws one of each kind of thing a frame draws (the sky's bands, solid and see-through lit
     /// meshes, particles, the UI's pictures) into the window's back buffer, a kind at a time while
-    /// <paramref name="goOn"/> says so, then clears it; nothing of it is shown, and it touches
-    /// nothing of the engine. A software rasteriser compiles its code for each kind the first time
+    /// <paramref name="goOn"/> says so, then clears it, and makes the atlas's first page; nothing of
+    /// it is shown, and it touches nothing of the engine. A software rasteriser compiles its code for each kind the first time
     /// one is drawn: done here, while the start waits for the game to reach its play screen, the
     /// first frame draws at once.
     /// </summary>
     public void WarmUp(int width, int height, Func<bool> goOn)
     {
         if (!goOn()) return;
-        // the sky as a camera clears and draws it: inside its scissor box
+        textures.WarmUp();
+        // the sky as a camera clears and draws it: inside its scissor box, here one row short of the
+        // window (a camera's box seldom covers it exactly), so that the driver's clear by drawing,
+        // which it compiles on first use, is ready too
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(0, 0, width, height);
+        Rlgl.Scissor(0, 0, width, Math.Max(1, height - 1));
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         Raylib.DrawRectangleGradientV(0, 0, width, height, Raylib_cs.Color.SkyBlue, Raylib_cs.Color.DarkBlue);
         Rlgl.DrawRenderBatchActive();

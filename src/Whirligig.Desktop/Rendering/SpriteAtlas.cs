@@ -43,6 +43,12 @@ internal sealed class SpriteAtlas : IDisposable
         }
     }
 
+    /// <summary>Makes the first page now, not drawn from (making one takes the software rasteriser a few milliseconds).</summary>
+    public void MakeFirstPage()
+    {
+        if (pages.Count == 0 && !refused) refused = !NewPage();
+    }
+
     /// <summary>Pages made so far.</summary>
     public int PageCount => pages.Count;
 

@@ -62,6 +62,12 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
+    /// <summary>The start's warm-up: the atlas's first page made before the first frame copies into it.</summary>
+    public void WarmUp()
+    {
+        if (AtlasEnabled) atlas.MakeFirstPage();
+    }
+
     /// <summary>Atlas pages made so far.</summary>
     public int AtlasPages => atlas.PageCount;
 

@@ -328,6 +328,7 @@ internal sealed class UiPainter
                     }
                     else
                     {
+                        font = fonts.Textured(font);
                         quads.Direct(font.Texture.Id);
                         Raylib.DrawTextCodepoint(font, cp, at, pixelSize, colour);
                     }
@@ -382,7 +383,7 @@ internal sealed class UiPainter
     /// <summary>A line of plain text with its top-left corner at a bottom-left pixel point.</summary>
     public void Label(string text, Vector2 topLeft, float pixelSize, EngineColor colour)
     {
-        var font = fonts.Get(pixelSize, false, out _);
+        var font = fonts.Textured(fonts.Get(pixelSize, false, out _));
         float x = topLeft.x, top = screenHeight - topLeft.y;
         var c = BackendSpace.ToBackend(colour);
         quads.Direct(font.Texture.Id);
