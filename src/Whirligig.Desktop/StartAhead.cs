@@ -62,8 +62,9 @@ internal sealed class StartAhead
     /// <summary>
     /// The chain: the logs and the real clock first (the save speaks and stamps with them, and the
     /// game's work may speak), then the pool's work is queued (the font files, the game's code, its
-    /// tables once the code is in), the save's folder is taken here (its file is read on a worker,
-    /// and the boot waits for that only when it first asks the save for a value), and the game boots.
+    /// tables once the code is in), the save opens here, and the game boots. (Booting while the save
+    /// is still being read, on a worker, measured slower: the boot asks the save for a value early,
+    /// and its work beside the window's opening and the tables' reading slows both.)
     /// </summary>
     private void Run()
     {
@@ -91,8 +92,8 @@ internal sealed class StartAhead
         SaveFolder folder;
         try
         {
-            folder = SaveFolder.Open(options, storeInBackground: true);
-            StartMarks.Mark("save folder taken");
+            folder = SaveFolder.Open(options);
+            StartMarks.Mark("save open");
             save.SetResult(folder);
         }
         catch (Exception e)

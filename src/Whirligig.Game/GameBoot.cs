@@ -37,6 +37,7 @@ public static class GameBoot
     {
         Whirligig.Game.Content.GameSprites.Prepare();
         GameStatics.ResetAll();
+        SaveNotices.Collect(EngineServices.Preferences);
         Whirligig.Game.Content.GameContent.Register();
         Whirligig.Game.Content.SoundContent.Register();
         GameDebugCommands.Register();
@@ -46,7 +47,6 @@ public static class GameBoot
         EngineLoop.AddInputHook(WindowKeys.Pump);
         new GameObject(GameManagerName).AddComponent<GameManager>();
         Whirligig.Game.Content.MainScene.Build();
-        SaveNotices.Collect(EngineServices.Preferences);
     }
 
     /// <summary>What a host's run report says about the game.</summary>

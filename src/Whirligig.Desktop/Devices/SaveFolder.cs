@@ -33,14 +33,14 @@ internal sealed class SaveFolder : IDisposable
     /// Opens the folder of the options. Logging and the real clock come first, so that what the
     /// save has to say is heard and a damaged file is named with the real time.
     /// </summary>
-    public static SaveFolder Open(DesktopOptions options, bool storeInBackground = false)
+    public static SaveFolder Open(DesktopOptions options)
     {
         var save = new SaveFolder(options.ResolveDataDir());
-        save.OpenFolder(options.DataDir != null ? "--data-dir " : "the data folder ", storeInBackground);
+        save.OpenFolder(options.DataDir != null ? "--data-dir " : "the data folder ");
         return save;
     }
 
-    private void OpenFolder(string named, bool storeInBackground)
+    private void OpenFolder(string named)
     {
         if (File.Exists(Folder))
         {
@@ -62,8 +62,7 @@ internal sealed class SaveFolder : IDisposable
             return;
         }
         Application.persistentDataPath = Folder;
-        string file = Path.Combine(Folder, StoreFileName);
-        Store = storeInBackground ? SqlitePreferenceStore.OpenInBackground(file) : SqlitePreferenceStore.Open(file);
+        Store = SqlitePreferenceStore.Open(Path.Combine(Folder, StoreFileName));
     }
 
     /// <summary>Closes the save (flushing it), then lets go of the folder.</summary>

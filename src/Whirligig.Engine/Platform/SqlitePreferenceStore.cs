@@ -37,15 +37,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private int failedSaves;
     private string? lastFailure;
 
-    /// <summary>An open still running on a worker (<see cref="OpenInBackground"/>): the first use waits for it.</summary>
-    private System.Threading.Tasks.Task? opening;
-    /// <summary>The open's log lines, held on its worker and written by the thread that first uses the store.</summary>
-    private readonly List<(LogLevel level, string message)> openLines = new();
-    private string? movedAsidePath;
-    private SaveBackup? restoredFrom;
-    private string? cannotSaveReason;
-    private int saveCount;
-
     private SqlitePreferenceStore(string path)
     {
         Path = path;
@@ -55,50 +46,26 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     public string Path { get; }
 
     /// <summary>Where an unreadable file found at open was kept, if one was.</summary>
-    public string? MovedAsidePath
-    {
-        get { Ready(); return movedAsidePath; }
-        private set => movedAsidePath = value;
-    }
+    public string? MovedAsidePath { get; private set; }
 
     /// <summary>The backup an unreadable save was restored from at open, if one was.</summary>
-    public SaveBackup? RestoredFrom
-    {
-        get { Ready(); return restoredFrom; }
-        private set => restoredFrom = value;
-    }
+    public SaveBackup? RestoredFrom { get; private set; }
 
     /// <summary>The damaged file kept aside, when no backup took its place and the game starts over.</summary>
     public string? KeptAsidePath => RestoredFrom == null ? MovedAsidePath : null;
 
     /// <summary>False when no file could be opened at all: the store then lives in memory only.</summary>
-    public bool IsPersistent
-    {
-        get { Ready(); return connection != null; }
-    }
+    public bool IsPersistent => connection != null;
 
     /// <summary>Why the store lives in memory only, in words for the player; null while it keeps a file.</summary>
-    public string? CannotSaveReason
-    {
-        get { Ready(); return cannotSaveReason; }
-        private set => cannotSaveReason = value;
-    }
+    public string? CannotSaveReason { get; private set; }
 
     /// <summary>Saves that reached the disk.</summary>
-    public int SaveCount
-    {
-        get { Ready(); return saveCount; }
-    }
+    public int SaveCount { get; private set; }
 
-    public int Count
-    {
-        get { Ready(); return cache.Count; }
-    }
+    public int Count => cache.Count;
 
-    public bool IsDirty
-    {
-        get { Ready(); return changed.Count > 0 || clearPending; }
-    }
+    public bool IsDirty => changed.Count > 0 || clearPending;
 
     /// <summary>
     /// Opens the file at <paramref name="path"/>, creating it (and its folder) when missing.
@@ -112,63 +79,16 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         return store;
     }
 
-    /// <summary>
-    /// As <see cref="Open"/>, but the file is opened on a worker while the caller goes on (loading
-    /// the database driver and reading the file take a good part of a start); the first use of
-    /// the store, from whichever one thread uses it, waits for the open and then writes the log
-    /// lines it held. Nothing but <see cref="Path"/> may be read before that wait.
-    /// </summary>
-    public static SqlitePreferenceStore OpenInBackground(string path)
-    {
-        var store = new SqlitePreferenceStore(path);
-        store.opening = System.Threading.Tasks.Task.Run(store.OpenHoldingLines);
-        return store;
-    }
+    public bool HasKey(string key) => key != null && cache.ContainsKey(key);
 
-    private void OpenHoldingLines()
-    {
-        Debug.HoldOnThisThread(openLines);
-        try { OpenFile(); }
-        finally
-        {
-            Debug.HoldOnThisThread(null);
-            StartMarks.Mark("save read");
-        }
-    }
+    public int GetInt(string key, int defaultValue = 0) =>
+        key != null && cache.TryGetValue(key, out var e) && e.Kind == PreferenceKind.Int ? e.IntValue : defaultValue;
 
-    /// <summary>Waits for an open running on a worker, if one is; every member but <see cref="Path"/> starts here.</summary>
-    private void Ready()
-    {
-        var pending = opening;
-        if (pending == null) return;
-        opening = null;
-        try { pending.GetAwaiter().GetResult(); }
-        finally { Debug.WriteHeld(openLines); }
-    }
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        key != null && cache.TryGetValue(key, out var e) && e.Kind == PreferenceKind.Float ? e.FloatValue : defaultValue;
 
-    public bool HasKey(string key)
-    {
-        Ready();
-        return key != null && cache.ContainsKey(key);
-    }
-
-    public int GetInt(string key, int defaultValue = 0)
-    {
-        Ready();
-        return key != null && cache.TryGetValue(key, out var e) && e.Kind == PreferenceKind.Int ? e.IntValue : defaultValue;
-    }
-
-    public float GetFloat(string key, float defaultValue = 0f)
-    {
-        Ready();
-        return key != null && cache.TryGetValue(key, out var e) && e.Kind == PreferenceKind.Float ? e.FloatValue : defaultValue;
-    }
-
-    public string GetString(string key, string defaultValue = "")
-    {
-        Ready();
-        return key != null && cache.TryGetValue(key, out var e) && e.Kind == PreferenceKind.String ? e.Text!.Text : defaultValue;
-    }
+    public string GetString(string key, string defaultValue = "") =>
+        key != null && cache.TryGetValue(key, out var e) && e.Kind == PreferenceKind.String ? e.Text!.Text : defaultValue;
 
     public void SetInt(string key, int value)
     {
@@ -214,13 +134,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     public void DeleteKey(string key)
     {
-        Ready();
         if (key != null && cache.Remove(key)) changed.Add(key);
     }
 
     public void DeleteAll()
     {
-        Ready();
         if (cache.Count == 0 && changed.Count == 0) return;
         cache.Clear();
         changed.Clear();
@@ -280,7 +198,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
         changed.Clear();
         clearPending = false;
-        saveCount++;
+        SaveCount++;
         if (failedSaves > 0)
         {
             Debug.Log($"Saved preferences to {Path} after {failedSaves} failed attempts");
@@ -292,14 +210,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>Flushes pending changes and closes the file, so it can be reopened or moved at once.</summary>
     public void Dispose()
     {
-        Ready();
         Save();
         CloseConnection();
     }
 
     private bool CheckKey(string key)
     {
-        Ready();
         if (key != null) return true;
         Debug.LogError("A preference was set without a key; ignored");
         return false;
@@ -448,7 +364,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// </summary>
     public bool ReplaceWith(string file, out string? reason)
     {
-        Ready();
         reason = null;
         if (connection == null)
         {

@@ -9,7 +9,7 @@ public sealed class PreferenceStoreContractTests : IDisposable
     private readonly LogCapture log = new();
     private readonly List<IDisposable> opened = new();
 
-    public static TheoryData<string> Stores => new() { "memory", "sqlite", "sqlite opened in the background" };
+    public static TheoryData<string> Stores => new() { "memory", "sqlite" };
 
     public void Dispose()
     {
@@ -138,7 +138,7 @@ public sealed class PreferenceStoreContractTests : IDisposable
     private IPreferenceStore Make(string kind)
     {
         if (kind == "memory") return new MemoryPreferenceStore();
-        var store = kind == "sqlite" ? SqlitePreferenceStore.Open(folder.File("prefs.db")) : SqlitePreferenceStore.OpenInBackground(folder.File("prefs.db"));
+        var store = SqlitePreferenceStore.Open(folder.File("prefs.db"));
         opened.Add(store);
         return store;
     }
