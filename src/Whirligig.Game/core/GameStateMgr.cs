@@ -171,11 +171,13 @@ public sealed class GameStateMgr : Singleton<GameStateMgr>
 
     /// <summary>
     /// What the first frame of play does not show (the rides of the other worlds) is built one
-    /// template a frame once that frame has been drawn, so that moving on finds it ready.
+    /// template a frame once that frame has been drawn, so that moving on finds it ready; the
+    /// pictures kept for after the start are painted from then on.
     /// </summary>
     private static IEnumerator FinishTemplatesLater()
     {
         yield return null;
+        Whirligig.Game.Content.GameSprites.PaintTheRest();
         while (DeferredTemplates.FinishNext()) yield return null;
     }
 }

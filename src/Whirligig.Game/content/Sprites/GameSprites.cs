@@ -132,7 +132,13 @@ public static class GameSprites
         for (int i = 0; i < All.Count; i++)
         {
             int index = i;
-            Resources.Register(Path(All[i].name), () => Prepare()[index].GetAwaiter().GetResult());
+            Resources.Register(Path(All[i].name), () =>
+            {
+                var tasks = Prepare();
+                // one of the pictures painted after the first play frame, wanted before: now
+                PaintTheRest();
+                return tasks[index].GetAwaiter().GetResult();
+            });
         }
     }
 
@@ -142,8 +148,17 @@ public static class GameSprites
     /// <summary>The pictures of the loading screen, the boot's first frame: painted first.</summary>
     private static readonly string[] PaintedFirst = { Hill, Glow, Fade, Ring, Coin, Diamond };
 
-    /// <summary>Pictures no screen of the start shows and that take long to paint: painted once the others are.</summary>
+    /// <summary>
+    /// Pictures no screen of the start shows and that take long to paint: painted once the first
+    /// play frame is drawn (<see cref="PaintTheRest"/>), so that they do not take the processor
+    /// from the start, or as soon as one is wanted.
+    /// </summary>
     private static readonly string[] PaintedLast = { WheelFaceName };
+
+    private static readonly System.Threading.Tasks.TaskCompletionSource paintTheRest = new(System.Threading.Tasks.TaskCreationOptions.RunContinuationsAsynchronously);
+
+    /// <summary>Lets the pictures kept for after the start be painted (once the others are).</summary>
+    public static void PaintTheRest() => paintTheRest.TrySetResult();
 
     private static System.Threading.Tasks.Task<Sprite>[] StartPainting()
     {
@@ -159,7 +174,7 @@ public static class GameSprites
                 early.Add(tasks[i]);
             }
         }
-        var others = System.Threading.Tasks.Task.WhenAll(early);
+        var others = System.Threading.Tasks.Task.WhenAll(System.Threading.Tasks.Task.WhenAll(early), paintTheRest.Task);
         for (int i = 0; i < tasks.Length; i++)
         {
             if (tasks[i] != null) continue;
