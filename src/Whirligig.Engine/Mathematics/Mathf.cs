@@ -128,7 +128,15 @@ public static class Mathf
     public static float Repeat(float t, float length)
     {
         if (length == 0f) return 0f;
-        float r = t - MathF.Floor(t / length) * length;
+        float r;
+        // within one length below t's turn or two above it, the whole turns below are 0, 1 or -1, so
+        // the float is that of the division's without one (a heading read each frame, an arc tangent's
+        // degrees, a looping clip's time). Very small negative t, where the quotient could round to
+        // -0, and very short lengths take the division.
+        if (length >= 1e-10f && t >= 0f && t < length) r = t + 0f;
+        else if (length >= 1e-10f && t >= length && t < length + length) r = t - length;
+        else if (length >= 1e-10f && t >= -length && t < -1e-20f * length) r = t + length;
+        else r = t - MathF.Floor(t / length) * length;
         // float rounding can land exactly on length for tiny negative t
         return r >= length ? 0f : r;
     }

@@ -5,11 +5,14 @@ public abstract class Component : EngineObject
 {
     private GameObject? owner;
 
+    // the object's transform, kept at attach (an object's transform never changes): read in place, not through the object
+    private Transform? ownTransform;
+
     /// <summary>The UI walk's role for this component (a <c>UI.UiRole</c>), set by the UI's own components when made.</summary>
     internal byte uiRole;
 
     public GameObject gameObject => owner ?? throw new InvalidOperationException("component is not attached");
-    public virtual Transform transform => gameObject.transform;
+    public Transform transform => ownTransform ?? throw new InvalidOperationException("component is not attached");
     internal bool IsAttached => owner != null;
 
     public override string name
@@ -24,7 +27,11 @@ public abstract class Component : EngineObject
         set => gameObject.tag = value;
     }
 
-    internal void Attach(GameObject go) => owner = go;
+    internal void Attach(GameObject go)
+    {
+        owner = go;
+        ownTransform = go.transform;
+    }
 
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
     public bool TryGetComponent<T>(out T component) where T : class => gameObject.TryGetComponent(out component);

@@ -138,6 +138,7 @@ internal static class Lifecycle
         var t = go.transform;
         if (t.parentField != null)
         {
+            t.UnlistFromParent();
             t.parentField.children.Remove(t);
             t.parentField.HitShapeChanged();
             t.parentField = null;

@@ -52,6 +52,7 @@ public class RectTransform : Transform
             {
                 var size = Size(ParentRect);
                 rectKept = new Rect(-pivotField.x * size.x, -pivotField.y * size.y, size.x, size.y);
+                NoteKnown();
                 worldKnown |= RectKnown;
             }
             return rectKept;

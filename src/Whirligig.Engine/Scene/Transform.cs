@@ -57,12 +57,59 @@ public class Transform : Component
     private void Forget()
     {
         worldKnown = 0;
-        var list = children;
-        for (int i = 0; i < list.Count; i++)
+        // only the children that worked something out since this was last forgotten can know anything:
+        // a ride's hub with dozens of parts, a few of them read, visits those few
+        var child = firstKnownChild;
+        firstKnownChild = null;
+        while (child != null)
         {
-            var child = list[i];
+            var next = child.nextKnownSibling;
+            child.nextKnownSibling = null;
+            child.listedWithParent = false;
             if (child.worldKnown != 0) child.Forget();
+            child = next;
         }
+    }
+
+    // the children that may know world values, linked through nextKnownSibling: a child joins its
+    // parent's list when it first works something out, and leaves it when the parent forgets or it
+    // changes parents. Every child that knows anything is listed (a listed one may know nothing).
+    private Transform? firstKnownChild;
+    private Transform? nextKnownSibling;
+    private bool listedWithParent;
+
+    /// <summary>Puts this on its parent's list of children that know world values: call when setting a bit of <see cref="worldKnown"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private protected void NoteKnown()
+    {
+        if (!listedWithParent && parentField != null) ListWithParent();
+    }
+
+    private void ListWithParent()
+    {
+        var p = parentField!;
+        listedWithParent = true;
+        nextKnownSibling = p.firstKnownChild;
+        p.firstKnownChild = this;
+    }
+
+    /// <summary>Takes this off its parent's list: call before the parent changes.</summary>
+    internal void UnlistFromParent()
+    {
+        if (!listedWithParent) return;
+        listedWithParent = false;
+        var p = parentField!;
+        if (ReferenceEquals(p.firstKnownChild, this)) p.firstKnownChild = nextKnownSibling;
+        else
+        {
+            for (var t = p.firstKnownChild; t != null; t = t.nextKnownSibling)
+            {
+                if (!ReferenceEquals(t.nextKnownSibling, this)) continue;
+                t.nextKnownSibling = nextKnownSibling;
+                break;
+            }
+        }
+        nextKnownSibling = null;
     }
 
     /// <summary>Forgets the world values of this whole subtree, known or not (after its fields were written wholesale).</summary>
@@ -72,8 +119,6 @@ public class Transform : Component
         var list = children;
         for (int i = 0; i < list.Count; i++) list[i].MovedAll();
     }
-
-    public override Transform transform => this;
 
     public Transform? parent
     {
@@ -231,7 +276,11 @@ public class Transform : Component
             {
                 var m = Matrix4x4.TRS(localPosition, localRotationField, localScaleField);
                 if (parentField == null) worldMatrix = m;
-                else worldMatrix = Matrix4x4.MultiplyAffine(in parentField.WorldMatrix, in m);
+                else
+                {
+                    worldMatrix = Matrix4x4.MultiplyAffine(in parentField.WorldMatrix, in m);
+                    NoteKnown();
+                }
                 worldKnown |= MatrixKnown;
             }
             return ref worldMatrix;
@@ -385,6 +434,7 @@ public class Transform : Component
         var go = gameObject;
         if (parentField != null)
         {
+            UnlistFromParent();
             parentField.children.Remove(this);
             parentField.HitShapeChanged();
         }

@@ -74,4 +74,48 @@ public class SmoothingTests
         Assert.Equal(repeat, Mathf.Repeat(t, length), 1e-5f);
         Assert.Equal(pingPong, Mathf.PingPong(t, length), 1e-5f);
     }
+
+    /// <summary>
+    /// Repeat skips its division near the first turn: everywhere it gives the very float the
+    /// division gives, signed zero included, at the edges of each short cut and far from them.
+    /// </summary>
+    [Fact]
+    public void Repeat_gives_the_float_of_the_whole_turns_divided_out()
+    {
+        static float Divided(float t, float length)
+        {
+            if (length == 0f) return 0f;
+            float r = t - MathF.Floor(t / length) * length;
+            return r >= length ? 0f : r;
+        }
+
+        var lengths = new[] { 360f, 2.4f, 1.2f, 1f, 3f, 0.1f, 7e-11f, 1e-12f, 1e30f, 3e38f, -2f };
+        var rng = new Random(7);
+        foreach (float length in lengths)
+        {
+            var ts = new List<float>
+            {
+                0f, -0f, length, -length, 2f * length, -2f * length, 3f * length, float.NaN,
+                float.PositiveInfinity, float.NegativeInfinity, float.Epsilon, -float.Epsilon, -1e-30f, -1e-20f, -1e-7f,
+            };
+            foreach (float edge in new[] { length, 2f * length, -length, 0f, -1e-20f * length })
+            {
+                float up = edge, down = edge;
+                for (int k = 0; k < 40; k++)
+                {
+                    up = MathF.BitIncrement(up);
+                    down = MathF.BitDecrement(down);
+                    ts.Add(up);
+                    ts.Add(down);
+                }
+            }
+            for (int k = 0; k < 20000; k++) ts.Add((float)(rng.NextDouble() * 6 - 3) * length);
+            foreach (float t in ts)
+            {
+                int expected = BitConverter.SingleToInt32Bits(Divided(t, length));
+                int actual = BitConverter.SingleToInt32Bits(Mathf.Repeat(t, length));
+                Assert.True(expected == actual, $"Repeat({t:R}, {length:R}) = {Mathf.Repeat(t, length):R}, divided {Divided(t, length):R}");
+            }
+        }
+    }
 }

@@ -85,6 +85,57 @@ public class WorldValuesTests : EngineFixture
         Assert.Equal(1f, child.position.x, 5);
     }
 
+    /// <summary>
+    /// A parent forgets only the children that worked something out: a child read, moved to
+    /// another parent, read there, destroyed or read again after every turn of its parent keeps
+    /// no world value from before.
+    /// </summary>
+    [Fact]
+    public void Children_read_in_turn_under_turning_parents_keep_nothing_stale()
+    {
+        var hub = new GameObject("Hub").transform;
+        var other = new GameObject("Other").transform;
+        other.position = new Vector3(0, 0, 20);
+        var arms = new List<Transform>();
+        for (int i = 0; i < 6; i++)
+        {
+            var arm = new GameObject("Arm" + i).transform;
+            arm.SetParent(hub, false);
+            arm.localPosition = new Vector3(i + 1, 0, 0);
+            var tip = new GameObject("Tip").transform;
+            tip.SetParent(arm, false);
+            tip.localPosition = new Vector3(0, 1, 0);
+            arms.Add(arm);
+        }
+        var bar = new GameObject("Bar", typeof(RectTransform)).GetComponent<RectTransform>()!;
+        bar.SetParent(hub, false);
+        var label = new GameObject("Label", typeof(RectTransform)).GetComponent<RectTransform>()!;
+        label.SetParent(bar, false);
+        label.anchorMin = Vector2.zero;
+        label.anchorMax = Vector2.one;
+        label.sizeDelta = Vector2.zero;
+
+        for (int frame = 0; frame < 12; frame++)
+        {
+            hub.localEulerAngles = new Vector3(0, frame * 30f, 0);
+            // a different few are read each frame, one by its rectangle only
+            _ = arms[frame % 6].GetChild(0).position;
+            _ = arms[(frame + 3) % 6].localToWorldMatrix;
+            _ = label.rect;
+            if (frame == 4) arms[1].SetParent(other, true);
+            if (frame == 6) arms[1].SetParent(hub, false);
+            if (frame == 7) EngineObject.DestroyImmediate(arms[2].gameObject);
+            if (frame == 8) other.position = new Vector3(5, 5, 5);
+            if (frame == 9) bar.sizeDelta = new Vector2(30 + frame, 40);
+            foreach (var arm in arms)
+            {
+                AssertWorld(arm);
+                AssertWorld(arm.GetChild(0));
+            }
+            Assert.Equal(bar.sizeDelta, label.rect.size);
+        }
+    }
+
     /// <summary>The world matrix worked out afresh from the locals up the chain.</summary>
     private static Matrix4x4 Fresh(Transform t)
     {
