@@ -23,7 +23,8 @@ public class RectTransform : Transform
     public Vector2 anchorMin { get => anchorMinField; set { anchorMinField = value; Moved(); } }
     public Vector2 anchorMax { get => anchorMaxField; set { anchorMaxField = value; Moved(); } }
     public Vector2 pivot { get => pivotField; set { pivotField = value; Moved(); } }
-    public Vector2 anchoredPosition { get => anchoredPositionField; set { anchoredPositionField = value; Moved(); } }
+    // its place moves it, not its rectangle or any laid out under it
+    public Vector2 anchoredPosition { get => anchoredPositionField; set { anchoredPositionField = value; Placed(); } }
     public Vector2 sizeDelta { get => sizeDeltaField; set { sizeDeltaField = value; Moved(); } }
 
     public Vector3 anchoredPosition3D
@@ -33,7 +34,7 @@ public class RectTransform : Transform
         {
             anchoredPositionField = new Vector2(value.x, value.y);
             localZ = value.z;
-            Moved();
+            Placed();
         }
     }
 
@@ -88,7 +89,7 @@ public class RectTransform : Transform
             var reference = AnchorReference(ParentRect);
             anchoredPositionField = new Vector2(value.x - reference.x, value.y - reference.y);
             localZ = value.z;
-            Moved();
+            Placed();
         }
     }
 

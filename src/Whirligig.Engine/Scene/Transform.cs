@@ -54,6 +54,27 @@ public class Transform : Component
         if (worldKnown != 0) Forget();
     }
 
+    /// <summary>
+    /// Forgets the world matrices of this transform and all below it but keeps their rectangles:
+    /// call after a change to its position, rotation or scale only, on which no rectangle depends (a
+    /// floating text following its figure keeps the sizes laid out under it).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal void Placed()
+    {
+        if ((worldKnown & PlaceKnown) != 0) ForgetPlace();
+    }
+
+    private const byte PlaceKnown = MatrixKnown | InverseKnown;
+
+    private void ForgetPlace()
+    {
+        // a child keeps its place on the list, since it may still know its rectangle
+        worldKnown &= RectKnown;
+        for (var child = firstKnownChild; child != null; child = child.nextKnownSibling)
+            if ((child.worldKnown & PlaceKnown) != 0) child.ForgetPlace();
+    }
+
     private void Forget()
     {
         worldKnown = 0;
@@ -152,7 +173,7 @@ public class Transform : Component
         set
         {
             localPositionField = value;
-            Moved();
+            Placed();
         }
     }
 
@@ -163,7 +184,7 @@ public class Transform : Component
         {
             localRotationField = value;
             eulerHintValid = false;
-            Moved();
+            Placed();
         }
     }
 
@@ -173,7 +194,7 @@ public class Transform : Component
         set
         {
             localScaleField = value;
-            Moved();
+            Placed();
         }
     }
 
@@ -185,7 +206,7 @@ public class Transform : Component
             localRotationField = Quaternion.Euler(value);
             eulerHint = value;
             eulerHintValid = true;
-            Moved();
+            Placed();
         }
     }
 
@@ -197,7 +218,7 @@ public class Transform : Component
         localRotationField = rotation;
         eulerHint = euler;
         eulerHintValid = true;
-        Moved();
+        Placed();
     }
 
     public Vector3 position

@@ -13,6 +13,7 @@ public class WorldValuesTests : EngineFixture
         "grandparent moved", "parent turned", "parent scaled", "own euler angles", "reparented",
         "reparented keeping world", "parent canvas resized", "parent anchors", "parent pivot",
         "own anchored position", "parent stretched", "parent placed", "position set under a moved parent",
+        "parent moved, then resized", "grandparent turned and scaled, then its size set",
     };
 
     [Theory]
@@ -53,6 +54,19 @@ public class WorldValuesTests : EngineFixture
             case "own anchored position": leaf.anchoredPosition3D = new Vector3(1, 1, 4); break;
             case "parent stretched": mid.Stretch(10, 20, 30, 40); break;
             case "parent placed": mid.Place(new Vector2(0, 1), new Vector2(8, 8), new Vector2(50, 60)); break;
+            case "parent moved, then resized":
+                mid.anchoredPosition = new Vector2(3, 3);
+                _ = leaf.rect;
+                _ = leaf.position;
+                mid.sizeDelta = new Vector2(50, 70);
+                break;
+            case "grandparent turned and scaled, then its size set":
+                top.localEulerAngles = new Vector3(0, 0, 15);
+                top.localScale = new Vector3(2, 2, 2);
+                _ = leaf.rect;
+                _ = leaf.localToWorldMatrix;
+                top.sizeDelta = new Vector2(640, 480);
+                break;
             case "position set under a moved parent":
                 top.localScale = new Vector3(0.5f, 0.5f, 1);
                 leaf.position = new Vector3(9, 9, 0);
@@ -146,8 +160,18 @@ public class WorldValuesTests : EngineFixture
     /// <summary>The world rotation multiplied out over every parent, turning or not.</summary>
     private static Quaternion FreshRotation(Transform t) => t.parent == null ? t.localRotation : FreshRotation(t.parent) * t.localRotation;
 
+    /// <summary>The rectangle worked out afresh from the anchors and sizes up the chain.</summary>
+    private static Rect FreshRect(RectTransform t)
+    {
+        var size = t.parent is RectTransform p
+            ? new Vector2(FreshRect(p).width * (t.anchorMax.x - t.anchorMin.x) + t.sizeDelta.x, FreshRect(p).height * (t.anchorMax.y - t.anchorMin.y) + t.sizeDelta.y)
+            : t.sizeDelta;
+        return new Rect(-t.pivot.x * size.x, -t.pivot.y * size.y, size.x, size.y);
+    }
+
     private static void AssertWorld(Transform t)
     {
+        if (t is RectTransform rt) Assert.Equal(FreshRect(rt), rt.rect);
         Assert.Equal(FreshRotation(t), t.rotation);
         var fresh = Fresh(t);
         Assert.Equal(fresh, t.localToWorldMatrix);
