@@ -1,6 +1,3 @@
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
-
 namespace Whirligig.Engine;
 
 /// <summary>
@@ -66,8 +63,6 @@ internal sealed class AnimationPartTrack
         var d = frames ?? Bake(part);
         // a sample's values, then how far each moves to the next sample's
         int a = sample * stride, b = a + (stride >> 1);
-        // every place read below lies in this one sample and its steps: checked here once
-        if (a < 0 || a > d.Length - stride) Outside(sample);
         float f = fraction;
         if (moves)
         {
@@ -94,9 +89,6 @@ internal sealed class AnimationPartTrack
             if (!Same(s, was)) part.localScale = s;
         }
     }
-
-    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
-    private static void Outside(int sample) => throw new IndexOutOfRangeException($"animation sample {sample} is outside the baked samples");
 
     private float[] Bake(Transform part)
     {
@@ -173,7 +165,6 @@ internal sealed class AnimationPartTrack
     }
 
     /// <summary><paramref name="v"/> with each axis that has a place in the samples (x, y, z) blended from its value at <paramref name="a"/> and its step at <paramref name="b"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector3 Lerp(Vector3 v, float[] d, int a, int b, int x, int y, int z, float f)
     {
         if (x >= 0) v.x = Lerp(d, a + x, b + x, f);
@@ -182,15 +173,9 @@ internal sealed class AnimationPartTrack
         return v;
     }
 
-    // the places come from Locate and the bake's own layout, always inside the samples: read unchecked
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static float Lerp(float[] d, int a, int b, float f) => At(d, a) + At(d, b) * f;
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static float At(float[] d, int i) => Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(d), i);
+    private static float Lerp(float[] d, int a, int b, float f) => d[a] + d[b] * f;
 
     /// <summary>Exactly equal: a part is left alone only when writing would change nothing.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Same(Vector3 a, Vector3 b) => a.x == b.x && a.y == b.y && a.z == b.z;
 
     /// <summary>
@@ -198,10 +183,9 @@ internal sealed class AnimationPartTrack
     /// its step at <paramref name="b"/>). Close neighbours blend to a length just under 1, where
     /// 1 + e/2 + 3e²/8 (e = 1 − squared length) is the inverse square root to within a float's precision.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Quaternion Nlerp(float[] d, int a, int b, float f, bool near)
     {
-        float x = Lerp(d, a, b, f), y = Lerp(d, a + 1, b + 1, f), z = Lerp(d, a + 2, b + 2, f), w = Lerp(d, a + 3, b + 3, f);
+        float x = d[a] + d[b] * f, y = d[a + 1] + d[b + 1] * f, z = d[a + 2] + d[b + 2] * f, w = d[a + 3] + d[b + 3] * f;
         float sq = (x * x + y * y) + (z * z + w * w);
         float inv;
         if (near)

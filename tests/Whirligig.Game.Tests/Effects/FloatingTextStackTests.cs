@@ -72,6 +72,34 @@ public class FloatingTextStackTests
         }
     }
 
+    [Fact]
+    public void A_node_whose_text_was_taken_off_no_longer_lifts_the_texts_after_it_and_reordered_ones_still_stack()
+    {
+        using var ride = RideGame.Start(1, 1);
+        var spot = new Vector3(0f, 2f, 0f);
+        var first = StartOn(spot, 1, 120)[0];
+        ride.Game.Step(20);
+        EngineObject.Destroy(first);
+        ride.Game.Step();
+
+        var later = StartOn(spot, 2, 450);
+        ride.Game.Step(3);
+        Assert.Equal(spot, later[0].transform.position);
+        EngineObject.Destroy(first.gameObject);
+        ride.Game.Step();
+        AssertNoInkOverlaps(3);
+
+        // the two swap places among the canvas's children: each is still found and kept clear of the other
+        later[1].transform.SetSiblingIndex(0);
+        later.Add(StartOn(spot, 1, 7)[0]);
+        for (int frame = 4; frame < 30; frame++)
+        {
+            ride.Game.Step();
+            AssertNoInkOverlaps(frame);
+        }
+        Assert.Equal(spot, later[0].transform.position);
+    }
+
     /// <summary>Floating texts started in one frame on one spot, showing "+step", "+2 step" and so on.</summary>
     private static List<TextComponent> StartOn(Vector3 spot, int count, int step)
     {

@@ -21,6 +21,11 @@ public sealed class FloatingTextStack : Behaviour
     private readonly List<TextComponent> texts = new(32);
     private readonly List<Rect> placed = new(32);
 
+    // the canvas's children as last gathered and the text found on each: a pooled text keeps its
+    // node, so most frames look none up again
+    private readonly List<Transform?> seenChildren = new(32);
+    private readonly List<TextComponent?> seenTexts = new(32);
+
     protected override void LateUpdate()
     {
         var cam = Camera.main;
@@ -63,7 +68,7 @@ public sealed class FloatingTextStack : Behaviour
         {
             var child = t.GetChild(i);
             if (!child.gameObject.activeSelf) continue;
-            var text = child.GetComponent<TextComponent>();
+            var text = TextOf(child, i);
             if (text == null || !text.isStart) continue;
             int at = texts.Count;
             texts.Add(text);
@@ -74,6 +79,25 @@ public sealed class FloatingTextStack : Behaviour
             }
             texts[at] = text;
         }
+    }
+
+    /// <summary>The child's text, as GetComponent finds it: the one found before while it lives on that child at that place, else looked up.</summary>
+    private TextComponent? TextOf(Transform child, int index)
+    {
+        if (index < seenChildren.Count && ReferenceEquals(seenChildren[index], child))
+        {
+            var known = seenTexts[index];
+            if (known != null && known.IsAlive()) return known;
+        }
+        var text = child.GetComponent<TextComponent>();
+        while (seenChildren.Count <= index)
+        {
+            seenChildren.Add(null);
+            seenTexts.Add(null);
+        }
+        seenChildren[index] = child;
+        seenTexts[index] = text;
+        return text;
     }
 
     /// <summary>How many pixels the rectangle must rise to clear every text placed this frame; 0 when it is clear.</summary>
