@@ -23,6 +23,12 @@ public class Transform : Component
     internal bool isRect;
     internal readonly List<Transform> children = new();
 
+    // the matrix of the local values as last worked out, kept while they stand, whatever the parents
+    // do: a ride's turning hub makes the parts under it work their world matrices out again each
+    // frame, not their own. Forgotten by this transform's own Moved, Placed and MovedAll.
+    private Matrix4x4 localMatrix;
+    private bool localMatrixKnown;
+
     // the world matrix and its inverse (and a rectangle's size) as last worked out; kept only while
     // no transform from here up has changed. What a child knows it worked out from what its parent
     // knows, so a parent that knows nothing has children that know nothing from it, and marking
@@ -50,6 +56,7 @@ public class Transform : Component
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void Moved()
     {
+        localMatrixKnown = false;
         // most writes land on a transform whose world values nobody asked for since: no call for those
         if (worldKnown != 0) Forget();
     }
@@ -62,6 +69,7 @@ public class Transform : Component
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void Placed()
     {
+        localMatrixKnown = false;
         if ((worldKnown & PlaceKnown) != 0) ForgetPlace();
     }
 
@@ -137,6 +145,7 @@ public class Transform : Component
     internal void MovedAll()
     {
         worldKnown = 0;
+        localMatrixKnown = false;
         var list = children;
         for (int i = 0; i < list.Count; i++) list[i].MovedAll();
     }
@@ -295,11 +304,16 @@ public class Transform : Component
         {
             if ((worldKnown & MatrixKnown) == 0)
             {
-                var m = Matrix4x4.TRS(localPosition, localRotationField, localScaleField);
-                if (parentField == null) worldMatrix = m;
+                if (!localMatrixKnown)
+                {
+                    localMatrix = Matrix4x4.TRS(localPosition, localRotationField, localScaleField);
+                    // a rectangle's place depends on its parent's layout: only a plain transform keeps it
+                    localMatrixKnown = !isRect;
+                }
+                if (parentField == null) worldMatrix = localMatrix;
                 else
                 {
-                    worldMatrix = Matrix4x4.MultiplyAffine(in parentField.WorldMatrix, in m);
+                    worldMatrix = Matrix4x4.MultiplyAffine(in parentField.WorldMatrix, in localMatrix);
                     NoteKnown();
                 }
                 worldKnown |= MatrixKnown;
