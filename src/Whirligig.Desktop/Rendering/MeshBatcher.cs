@@ -127,8 +127,8 @@ internal sealed class MeshBatcher : IDisposable
             sent += (long)gpu.TriangleCount * n;
             // the software rasteriser only starts on a scene once it is flushed, and the buffer
             // swap waits for all of it: flushed at half its triangles, the first half is filled
-            // in while the second is still being shaded (one flush: each costs a pass over the
-            // tiles, and more than two measured slower)
+            // in while the second is still being shaded (once: each flush costs a pass over the
+            // tiles, and three or four parts measured slower than two)
             if (!handedOn && sent * 2 >= solidTriangles && solidTriangles >= HandOnTriangles)
             {
                 GlNative.Flush();
