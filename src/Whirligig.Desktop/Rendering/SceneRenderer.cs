@@ -51,7 +51,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws one of each kind of thing a frame draws (the sky's bands, solid and see-through lit
+    /// Draws one of each kind of thing the first play frame draws (the sky's bands, solid lit
     /// meshes, particles, the UI's pictures) into the window's back buffer, a kind at a time while
     /// <paramref name="goOn"/> says so, then clears it, and makes the atlas's first page; nothing of
     /// it is shown, and it touches nothing of the engine. A software rasteriser compiles its code for each kind the first time
@@ -92,8 +92,9 @@ internal sealed class SceneRenderer : IDisposable
             if (instanced.IsValid)
             {
                 batcher.Begin();
+                // a solid mesh only: the play screen opens with none see-through, and readying
+                // those (a few milliseconds) would hold the first frame up for a later one
                 batcher.Add(slot, Matrix4x4.identity, EngineColor.white, EngineColor.black);
-                batcher.Add(slot, Matrix4x4.Translate(new Vector3(0.5f, 0f, 0f)), new EngineColor(1f, 1f, 1f, 0.5f), EngineColor.black);
                 instanced.Begin(projection * view, Vector3.down, EngineColor.white, EngineColor.gray, position);
                 batcher.Draw(meshes);
                 instanced.End();
