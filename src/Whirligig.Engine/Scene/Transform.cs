@@ -25,7 +25,10 @@ public class Transform : Component
 
     // the matrix of the local values as last worked out, kept while they stand, whatever the parents
     // do: a ride's turning hub makes the parts under it work their world matrices out again each
-    // frame, not their own. Forgotten by this transform's own Moved, Placed and MovedAll.
+    // frame, not their own. Forgotten by this transform's own Moved, Placed and MovedAll, and, for a
+    // rectangle (placed in its parent's layout), by its parent forgetting (a layout change is one).
+    // A rectangle that worked its matrix out read its parent's rectangle, so that parent knows
+    // something and lists it until it forgets.
     private Matrix4x4 localMatrix;
     private bool localMatrixKnown;
 
@@ -95,6 +98,8 @@ public class Transform : Component
             var next = child.nextKnownSibling;
             child.nextKnownSibling = null;
             child.listedWithParent = false;
+            // a rectangle's place is worked out from this one's layout, which may have changed
+            if (child.isRect) child.localMatrixKnown = false;
             if (child.worldKnown != 0) child.Forget();
             child = next;
         }
@@ -307,8 +312,7 @@ public class Transform : Component
                 if (!localMatrixKnown)
                 {
                     localMatrix = Matrix4x4.TRS(localPosition, localRotationField, localScaleField);
-                    // a rectangle's place depends on its parent's layout: only a plain transform keeps it
-                    localMatrixKnown = !isRect;
+                    localMatrixKnown = true;
                 }
                 if (parentField == null) worldMatrix = localMatrix;
                 else
