@@ -23,15 +23,6 @@ public class Transform : Component
     internal bool isRect;
     internal readonly List<Transform> children = new();
 
-    // the matrix of the local values as last worked out, kept while they stand, whatever the parents
-    // do: a ride's turning hub makes the parts under it work their world matrices out again each
-    // frame, not their own. Forgotten by this transform's own Moved, Placed and MovedAll, and, for a
-    // rectangle (placed in its parent's layout), by its parent forgetting (a layout change is one).
-    // A rectangle that worked its matrix out read its parent's rectangle, so that parent knows
-    // something and lists it until it forgets.
-    private Matrix4x4 localMatrix;
-    private bool localMatrixKnown;
-
     // the world matrix and its inverse (and a rectangle's size) as last worked out; kept only while
     // no transform from here up has changed. What a child knows it worked out from what its parent
     // knows, so a parent that knows nothing has children that know nothing from it, and marking
@@ -59,7 +50,6 @@ public class Transform : Component
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void Moved()
     {
-        localMatrixKnown = false;
         // most writes land on a transform whose world values nobody asked for since: no call for those
         if (worldKnown != 0) Forget();
     }
@@ -72,7 +62,6 @@ public class Transform : Component
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void Placed()
     {
-        localMatrixKnown = false;
         if ((worldKnown & PlaceKnown) != 0) ForgetPlace();
     }
 
@@ -98,8 +87,6 @@ public class Transform : Component
             var next = child.nextKnownSibling;
             child.nextKnownSibling = null;
             child.listedWithParent = false;
-            // a rectangle's place is worked out from this one's layout, which may have changed
-            if (child.isRect) child.localMatrixKnown = false;
             if (child.worldKnown != 0) child.Forget();
             child = next;
         }
@@ -150,7 +137,6 @@ public class Transform : Component
     internal void MovedAll()
     {
         worldKnown = 0;
-        localMatrixKnown = false;
         var list = children;
         for (int i = 0; i < list.Count; i++) list[i].MovedAll();
     }
@@ -309,15 +295,11 @@ public class Transform : Component
         {
             if ((worldKnown & MatrixKnown) == 0)
             {
-                if (!localMatrixKnown)
-                {
-                    localMatrix = Matrix4x4.TRS(localPosition, localRotationField, localScaleField);
-                    localMatrixKnown = true;
-                }
-                if (parentField == null) worldMatrix = localMatrix;
+                var m = Matrix4x4.TRS(localPosition, localRotationField, localScaleField);
+                if (parentField == null) worldMatrix = m;
                 else
                 {
-                    worldMatrix = Matrix4x4.MultiplyAffine(in parentField.WorldMatrix, in localMatrix);
+                    worldMatrix = Matrix4x4.MultiplyAffine(in parentField.WorldMatrix, in m);
                     NoteKnown();
                 }
                 worldKnown |= MatrixKnown;
