@@ -8,8 +8,8 @@ namespace Whirligig.Desktop;
 /// own transparent padding round it), so that a caption and the images under and beside it sample
 /// one texture and go as one draw. A font is known by its glyph table (a size rasterised ahead has
 /// no texture of its own until one is needed); its cells are forgotten when the font library lets
-/// the font go. A glyph that finds no room (or a font whose glyph pictures
-/// are in a form this does not read) is drawn from the font's own texture.
+/// the font go. A glyph that finds no room (or a font whose glyph pictures are in a form this does
+/// not read) is drawn from the font's own texture.
 /// </summary>
 internal sealed class GlyphCells
 {

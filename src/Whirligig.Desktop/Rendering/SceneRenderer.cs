@@ -54,9 +54,9 @@ internal sealed class SceneRenderer : IDisposable
     /// Draws one of each kind of thing the first play frame draws (the sky's bands, solid lit
     /// meshes, particles, the UI's pictures) into the window's back buffer, a kind at a time while
     /// <paramref name="goOn"/> says so, then clears it, and makes the atlas's first page; nothing of
-    /// it is shown, and it touches nothing of the engine. A software rasteriser compiles its code for each kind the first time
-    /// one is drawn: done here, while the start waits for the game to reach its play screen, the
-    /// first frame draws at once.
+    /// it is shown, and it touches nothing of the engine. A software rasteriser compiles its code
+    /// for each kind the first time one is drawn: done here, while the start waits for the game to
+    /// reach its play screen, the first frame draws at once.
     /// </summary>
     public void WarmUp(int width, int height, Func<bool> goOn)
     {
