@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Whirligig.Engine;
 
 /// <summary>
@@ -7,7 +9,7 @@ namespace Whirligig.Engine;
 /// </summary>
 public sealed class MemoryPreferenceStore : IPreferenceStore
 {
-    private readonly Dictionary<string, PreferenceEntry> values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PreferenceSlot> values = new(StringComparer.Ordinal);
 
     public bool IsDirty { get; private set; }
 
@@ -19,53 +21,33 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public bool HasKey(string key) => key != null && values.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0) =>
-        key != null && values.TryGetValue(key, out var e) && e.Kind == PreferenceKind.Int ? e.IntValue : defaultValue;
+        key != null && values.TryGetValue(key, out var slot) && slot.Kind == PreferenceKind.Int ? slot.IntValue : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        key != null && values.TryGetValue(key, out var e) && e.Kind == PreferenceKind.Float ? e.FloatValue : defaultValue;
+        key != null && values.TryGetValue(key, out var slot) && slot.Kind == PreferenceKind.Float ? slot.FloatValue : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        key != null && values.TryGetValue(key, out var e) && e.Kind == PreferenceKind.String ? e.Text!.Text : defaultValue;
+        key != null && values.TryGetValue(key, out var slot) && slot.Kind == PreferenceKind.String ? slot.Text!.Text : defaultValue;
 
     public void SetInt(string key, int value)
     {
-        if (!CheckKey(key)) return;
-        if (values.TryGetValue(key, out var e) && e.Kind == PreferenceKind.Int && e.IntValue == value) return;
-        values[key] = new PreferenceEntry(value);
-        IsDirty = true;
+        if (CheckKey(key) && SlotFor(key).SetInt(value)) IsDirty = true;
     }
 
     public void SetFloat(string key, float value)
     {
-        if (!CheckKey(key)) return;
-        if (values.TryGetValue(key, out var e) && e.Kind == PreferenceKind.Float
-            && BitConverter.SingleToInt32Bits(e.FloatValue) == BitConverter.SingleToInt32Bits(value)) return;
-        values[key] = new PreferenceEntry(value);
-        IsDirty = true;
+        if (CheckKey(key) && SlotFor(key).SetFloat(value)) IsDirty = true;
     }
 
     public void SetString(string key, string value)
     {
-        if (!CheckKey(key)) return;
-        value ??= "";
-        if (values.TryGetValue(key, out var e) && e.Kind == PreferenceKind.String)
-        {
-            if (!e.Text!.Set(value)) return;
-        }
-        else values[key] = new PreferenceEntry(new PreferenceText(value));
-        IsDirty = true;
+        if (CheckKey(key) && SlotFor(key).SetString(value ?? "")) IsDirty = true;
     }
 
     /// <summary>Copies the characters into the key's own buffer: no string is made until the value is read.</summary>
     public void SetString(string key, ReadOnlySpan<char> value)
     {
-        if (!CheckKey(key)) return;
-        if (values.TryGetValue(key, out var e) && e.Kind == PreferenceKind.String)
-        {
-            if (!e.Text!.Set(value)) return;
-        }
-        else values[key] = new PreferenceEntry(new PreferenceText(value));
-        IsDirty = true;
+        if (CheckKey(key) && SlotFor(key).SetString(value)) IsDirty = true;
     }
 
     public void DeleteKey(string key)
@@ -85,6 +67,12 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
         if (!IsDirty) return;
         IsDirty = false;
         SaveCount++;
+    }
+
+    private PreferenceSlot SlotFor(string key)
+    {
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(values, key, out _);
+        return slot ??= new PreferenceSlot(key);
     }
 
     private static bool CheckKey(string key)

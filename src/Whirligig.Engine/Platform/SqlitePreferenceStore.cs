@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Text;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
 
@@ -21,8 +23,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>Written into every save's header, so a file can be told for ours (older saves carry 0).</summary>
     public const int ApplicationId = 0x5767_6967; // "Wgig"
 
-    private readonly Dictionary<string, PreferenceEntry> cache = new(StringComparer.Ordinal);
-    private readonly HashSet<string> changed = new(StringComparer.Ordinal);
+    // A deleted key keeps its slot (of kind None) until the deletion is saved; liveCount counts the rest.
+    private readonly Dictionary<string, PreferenceSlot> cache = new(StringComparer.Ordinal);
+    private readonly List<PreferenceSlot> changed = new();
+    private int liveCount;
+    private readonly byte[] utf8 = new byte[4096];
     private bool clearPending;
 
     private SqliteConnection? connection;
@@ -63,7 +68,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>Saves that reached the disk.</summary>
     public int SaveCount { get; private set; }
 
-    public int Count => cache.Count;
+    public int Count => liveCount;
 
     public bool IsDirty => changed.Count > 0 || clearPending;
 
@@ -79,69 +84,64 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         return store;
     }
 
-    public bool HasKey(string key) => key != null && cache.ContainsKey(key);
+    public bool HasKey(string key) => key != null && cache.TryGetValue(key, out var slot) && slot.IsSet;
 
     public int GetInt(string key, int defaultValue = 0) =>
-        key != null && cache.TryGetValue(key, out var e) && e.Kind == PreferenceKind.Int ? e.IntValue : defaultValue;
+        key != null && cache.TryGetValue(key, out var slot) && slot.Kind == PreferenceKind.Int ? slot.IntValue : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        key != null && cache.TryGetValue(key, out var e) && e.Kind == PreferenceKind.Float ? e.FloatValue : defaultValue;
+        key != null && cache.TryGetValue(key, out var slot) && slot.Kind == PreferenceKind.Float ? slot.FloatValue : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        key != null && cache.TryGetValue(key, out var e) && e.Kind == PreferenceKind.String ? e.Text!.Text : defaultValue;
+        key != null && cache.TryGetValue(key, out var slot) && slot.Kind == PreferenceKind.String ? slot.Text!.Text : defaultValue;
 
+    // Each setter looks its key up once: the slot holds the value and whether it waits to be saved.
     public void SetInt(string key, int value)
     {
         if (!CheckKey(key)) return;
-        if (cache.TryGetValue(key, out var e) && e.Kind == PreferenceKind.Int && e.IntValue == value) return;
-        cache[key] = new PreferenceEntry(value);
-        changed.Add(key);
+        var slot = SlotFor(key);
+        bool wasSet = slot.IsSet;
+        if (slot.SetInt(value)) Changed(slot, wasSet);
     }
 
     public void SetFloat(string key, float value)
     {
         if (!CheckKey(key)) return;
-        // Bitwise, so that writing NaN twice or turning 0 into -0 behaves as a person expects.
-        if (cache.TryGetValue(key, out var e) && e.Kind == PreferenceKind.Float
-            && BitConverter.SingleToInt32Bits(e.FloatValue) == BitConverter.SingleToInt32Bits(value)) return;
-        cache[key] = new PreferenceEntry(value);
-        changed.Add(key);
+        var slot = SlotFor(key);
+        bool wasSet = slot.IsSet;
+        if (slot.SetFloat(value)) Changed(slot, wasSet);
     }
 
     public void SetString(string key, string value)
     {
         if (!CheckKey(key)) return;
-        value ??= "";
-        if (cache.TryGetValue(key, out var e) && e.Kind == PreferenceKind.String)
-        {
-            if (!e.Text!.Set(value)) return;
-        }
-        else cache[key] = new PreferenceEntry(new PreferenceText(value));
-        changed.Add(key);
+        var slot = SlotFor(key);
+        bool wasSet = slot.IsSet;
+        if (slot.SetString(value ?? "")) Changed(slot, wasSet);
     }
 
     /// <summary>Copies the characters into the key's own buffer: no string is made until the value is read.</summary>
     public void SetString(string key, ReadOnlySpan<char> value)
     {
         if (!CheckKey(key)) return;
-        if (cache.TryGetValue(key, out var e) && e.Kind == PreferenceKind.String)
-        {
-            if (!e.Text!.Set(value)) return;
-        }
-        else cache[key] = new PreferenceEntry(new PreferenceText(value));
-        changed.Add(key);
+        var slot = SlotFor(key);
+        bool wasSet = slot.IsSet;
+        if (slot.SetString(value)) Changed(slot, wasSet);
     }
 
     public void DeleteKey(string key)
     {
-        if (key != null && cache.Remove(key)) changed.Add(key);
+        if (key != null && cache.TryGetValue(key, out var slot) && slot.Delete())
+        {
+            liveCount--;
+            if (!slot.Pending) MarkPending(slot);
+        }
     }
 
     public void DeleteAll()
     {
-        if (cache.Count == 0 && changed.Count == 0) return;
-        cache.Clear();
-        changed.Clear();
+        if (liveCount == 0 && changed.Count == 0) return;
+        ClearCache();
         clearPending = true;
     }
 
@@ -158,27 +158,28 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             try
             {
                 if (clearPending) Step(clearStatement!);
-                foreach (var key in changed)
+                for (int i = 0; i < changed.Count; i++)
                 {
-                    if (cache.TryGetValue(key, out var entry))
+                    var slot = changed[i];
+                    if (slot.IsSet)
                     {
                         // Parameters 1, 2 and 3 are $key, $kind and $value of the upsert.
-                        Check(raw.sqlite3_bind_text16(upsertStatement!, 1, key.AsSpan()));
-                        Check(raw.sqlite3_bind_int(upsertStatement!, 2, (int)entry.Kind));
-                        Check(entry.Kind switch
+                        Check(raw.sqlite3_bind_text(upsertStatement!, 1, Utf8Key(slot)));
+                        Check(raw.sqlite3_bind_int(upsertStatement!, 2, (int)slot.Kind));
+                        Check(slot.Kind switch
                         {
-                            PreferenceKind.Int => raw.sqlite3_bind_int(upsertStatement!, 3, entry.IntValue),
+                            PreferenceKind.Int => raw.sqlite3_bind_int(upsertStatement!, 3, slot.IntValue),
                             // SQLite has no NaN: a float row holding NULL reads back as one.
-                            PreferenceKind.Float => float.IsNaN(entry.FloatValue)
+                            PreferenceKind.Float => float.IsNaN(slot.FloatValue)
                                 ? raw.sqlite3_bind_null(upsertStatement!, 3)
-                                : raw.sqlite3_bind_double(upsertStatement!, 3, entry.FloatValue),
-                            _ => raw.sqlite3_bind_text16(upsertStatement!, 3, entry.Text!.Span),
+                                : raw.sqlite3_bind_double(upsertStatement!, 3, slot.FloatValue),
+                            _ => BindText(upsertStatement!, 3, slot.Text!.Span),
                         });
                         Step(upsertStatement!);
                     }
                     else
                     {
-                        Check(raw.sqlite3_bind_text16(deleteStatement!, 1, key.AsSpan()));
+                        Check(raw.sqlite3_bind_text(deleteStatement!, 1, Utf8Key(slot)));
                         Step(deleteStatement!);
                     }
                 }
@@ -196,6 +197,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             return;
         }
 
+        for (int i = 0; i < changed.Count; i++)
+        {
+            var slot = changed[i];
+            slot.Pending = false;
+            // A deletion on disk ends the slot, unless the key was set again since.
+            if (!slot.IsSet) cache.Remove(slot.Key);
+        }
         changed.Clear();
         clearPending = false;
         SaveCount++;
@@ -212,6 +220,43 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         Save();
         CloseConnection();
+    }
+
+    private PreferenceSlot SlotFor(string key)
+    {
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(cache, key, out _);
+        return slot ??= new PreferenceSlot(key);
+    }
+
+    private void Changed(PreferenceSlot slot, bool wasSet)
+    {
+        if (!wasSet) liveCount++;
+        if (!slot.Pending) MarkPending(slot);
+    }
+
+    // Texts are bound as UTF-8, the file's own encoding, so SQLite stores them without converting:
+    // a key is encoded once for good, a value into a buffer reused by every save (SQLite copies it).
+    private static ReadOnlySpan<byte> Utf8Key(PreferenceSlot slot) => slot.Utf8Key ??= Encoding.UTF8.GetBytes(slot.Key);
+
+    // A long text (past the buffer's 4 KB) is bound as it is, so no save keeps a large buffer.
+    private int BindText(sqlite3_stmt statement, int index, ReadOnlySpan<char> text)
+    {
+        if (Encoding.UTF8.GetMaxByteCount(text.Length) > utf8.Length) return raw.sqlite3_bind_text16(statement, index, text);
+        return raw.sqlite3_bind_text(statement, index, utf8.AsSpan(0, Encoding.UTF8.GetBytes(text, utf8)));
+    }
+
+    private void MarkPending(PreferenceSlot slot)
+    {
+        slot.Pending = true;
+        changed.Add(slot);
+    }
+
+    /// <summary>Forgets every value and change held in memory.</summary>
+    private void ClearCache()
+    {
+        cache.Clear();
+        changed.Clear();
+        liveCount = 0;
     }
 
     private bool CheckKey(string key)
@@ -310,7 +355,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private string? TryConnect(out bool unreadable)
     {
         unreadable = false;
-        cache.Clear();
+        ClearCache();
         try
         {
             var builder = new SqliteConnectionStringBuilder
@@ -342,7 +387,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                 || ex is InvalidCastException
                 || (ex is SqliteException sql && (sql.SqliteErrorCode == SQLitePCL.raw.SQLITE_NOTADB || sql.SqliteErrorCode == SQLitePCL.raw.SQLITE_CORRUPT));
             CloseConnection();
-            cache.Clear();
+            ClearCache();
             return ex.Message.TrimEnd('.');
         }
     }
@@ -374,9 +419,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             using (var source = SaveBackups.OpenReadOnly(file))
                 source.BackupDatabase(connection);
-            changed.Clear();
+            ClearCache();
             clearPending = false;
-            cache.Clear();
             LoadRows();
             Execute("PRAGMA application_id=" + ApplicationId.ToString(CultureInfo.InvariantCulture));
             return true;
@@ -434,19 +478,19 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                 switch (reader.GetInt64(1), value)
                 {
                     case ((long)PreferenceKind.Float, DBNull):
-                        cache[key] = new PreferenceEntry(float.NaN);
+                        Load(key).SetFloat(float.NaN);
                         break;
                     case ((long)PreferenceKind.Int, long l) when l >= int.MinValue && l <= int.MaxValue:
-                        cache[key] = new PreferenceEntry((int)l);
+                        Load(key).SetInt((int)l);
                         break;
                     case ((long)PreferenceKind.Float, double d):
-                        cache[key] = new PreferenceEntry((float)d);
+                        Load(key).SetFloat((float)d);
                         break;
                     case ((long)PreferenceKind.Float, long l):
-                        cache[key] = new PreferenceEntry((float)l);
+                        Load(key).SetFloat((float)l);
                         break;
                     case ((long)PreferenceKind.String, string s):
-                        cache[key] = new PreferenceEntry(new PreferenceText(s));
+                        Load(key).SetString(s);
                         break;
                     default:
                         skipped++;
@@ -455,6 +499,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             }
         }
         if (skipped > 0) Debug.LogWarning($"Preferences file {Path}: skipped {skipped} rows of an unknown kind");
+    }
+
+    /// <summary>A fresh slot for a row read from the file (a key stored twice keeps its last row).</summary>
+    private PreferenceSlot Load(string key)
+    {
+        var slot = new PreferenceSlot(key);
+        if (!cache.TryAdd(key, slot)) cache[key] = slot;
+        else liveCount++;
+        return slot;
     }
 
     private void PrepareStatements()

@@ -96,6 +96,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     [InlineData("?1")]
     [InlineData("")]
     [InlineData("key with\nnewline and\ttab")]
+    [InlineData("金币/✓ 🎡 and a\u0000nul")]
     public void KeysThatLookLikeSqlAreStoredAsTheyAre(string key)
     {
         using (var store = SqlitePreferenceStore.Open(path))
@@ -195,6 +196,55 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         }
         using (var store = SqlitePreferenceStore.Open(path))
             Assert.Equal(0, store.Count);
+    }
+
+    // A deleted key waits in memory until its deletion is saved: whatever follows it in the same
+    // save, and whether the save fails first, the file and the cache must end up agreeing.
+    [Theory]
+    [InlineData("delete", false, 0)]
+    [InlineData("delete,set 7", true, 7)]
+    [InlineData("delete,set 5", true, 5)]
+    [InlineData("delete,set 7,delete", false, 0)]
+    [InlineData("delete,save,set 5", true, 5)]
+    [InlineData("set 7,delete,save,delete,set 9", true, 9)]
+    [InlineData("delete,fail,set 8", true, 8)]
+    [InlineData("delete,fail", false, 0)]
+    [InlineData("delete all,set 6", true, 6)]
+    public void DeletesAndSetsOfOneKeyAgreeInMemoryAndOnDisk(string steps, bool held, int value)
+    {
+        using (var store = SqlitePreferenceStore.Open(path))
+        {
+            store.SetInt("gold", 5);
+            store.SetInt("other", 1);
+            store.Save();
+            foreach (var step in steps.Split(','))
+            {
+                if (step == "delete") store.DeleteKey("gold");
+                else if (step == "delete all") store.DeleteAll();
+                else if (step == "save") store.Save();
+                else if (step == "fail")
+                {
+                    using (var other = OpenRaw(path))
+                        Exec(other, "CREATE TRIGGER refuse BEFORE DELETE ON prefs BEGIN SELECT RAISE(ABORT, 'disk says no'); END");
+                    store.Save();
+                    Assert.True(store.IsDirty);
+                    using (var other = OpenRaw(path))
+                        Exec(other, "DROP TRIGGER refuse");
+                }
+                else store.SetInt("gold", int.Parse(step["set ".Length..], System.Globalization.CultureInfo.InvariantCulture));
+            }
+            Assert.Equal(held, store.HasKey("gold"));
+            Assert.Equal(value, store.GetInt("gold"));
+            int others = steps.Contains("delete all", StringComparison.Ordinal) ? 0 : 1;
+            Assert.Equal(others + (held ? 1 : 0), store.Count);
+            store.Save();
+            Assert.False(store.IsDirty);
+            Assert.Equal(held, store.HasKey("gold"));
+        }
+        using var reopened = SqlitePreferenceStore.Open(path);
+        Assert.Equal(held, reopened.HasKey("gold"));
+        Assert.Equal(value, reopened.GetInt("gold"));
+        Assert.Equal(steps.Contains("delete all", StringComparison.Ordinal) ? 0 : 1, reopened.Count - (held ? 1 : 0));
     }
 
     [Fact]
