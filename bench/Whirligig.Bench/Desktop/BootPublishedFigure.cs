@@ -1,7 +1,7 @@
 namespace Whirligig.Bench.Desktop;
 
 /// <summary>
-/// <see cref="BootFigure"/> for a published (ReadyToRun) build: the folder named by
+/// <see cref="BootFigure"/> for a published build (self-contained, one ahead-of-time image): the folder named by
 /// WHIRLIGIG_BENCH_PUBLISHED, made as the README says (<c>dotnet publish src/Whirligig.Desktop
 /// -c Release -r linux-x64 -o DIR</c>), started through its own launcher.
 /// </summary>
