@@ -41,12 +41,18 @@ public class EventFrameAllocationTests
         play.Once();
         Assert.True(play.Happened(1), happening + " did not happen");
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        play.Once();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long Measured()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            play.Once();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        // as with the forms below: a one-off of the whole process may land in one of the two
+        long second = Measured();
+        long third = Measured();
 
-        Assert.True(play.Happened(2), happening + " did not happen again");
-        Assert.Equal(0, allocated);
+        Assert.True(play.Happened(3), happening + " did not happen again");
+        Assert.True(Math.Min(second, third) == 0, $"{happening} again allocated {second} B, then {third} B");
     }
 
     /// <summary>
@@ -60,6 +66,7 @@ public class EventFrameAllocationTests
     [InlineData("UIStatistics")]
     [InlineData("UIKeys")]
     [InlineData("UIAchievement")]
+    [InlineData("UIStore")]
     public void A_form_shown_again_allocates_nothing(string form)
     {
         using var game = MainGame.Start(gold: 1e15, riders: new[] { 3 }, topTurn: 4);

@@ -10,17 +10,20 @@ namespace Store
         public const float PRODUCTRATIO = 2.0f;
 
         /// <summary>The ids of the offers of that kind, in table order.</summary>
-        public List<int> GetStoreList(StoreType type)
+        public List<int> GetStoreList(StoreType type) => GetStoreList(type, new List<int>());
+
+        /// <summary>Fills <paramref name="into"/> (emptied first) with the ids of that type, in table order; a form showing again reuses its list.</summary>
+        public List<int> GetStoreList(StoreType type, List<int> into)
         {
-            var list = new List<int>();
+            into.Clear();
             var table = ConfigManager.GetConfig<StoreConfig>();
-            if (table == null) return list;
+            if (table == null) return into;
             for (int i = 0; i < table.tableList.Count; i++)
             {
                 var row = table.tableList[i];
-                if (row.StoreType == type) list.Add(row.ID);
+                if (row.StoreType == type) into.Add(row.ID);
             }
-            return list;
+            return into;
         }
 
         /// <summary>The first offer in table order with that id, or null.</summary>

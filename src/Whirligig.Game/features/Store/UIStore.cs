@@ -18,6 +18,9 @@ namespace Store
         [RuntimeOnly] public LayoutView<int, UIStore_Child>? layout_money;
         [RuntimeOnly] public LayoutView<int, UIStore_Child>? layout_time;
 
+        private readonly List<int> moneyIds = new();
+        private readonly List<int> timeIds = new();
+
         public static string getPath() => "UI/UIStore";
 
         protected override void Awake()
@@ -35,8 +38,8 @@ namespace Store
         /// <summary>Refills both lists from the table.</summary>
         public void RefreshInfo()
         {
-            layout_money?.SetData(StoreManager.Instance.GetStoreList(StoreType.GetTimeMoney));
-            layout_time?.SetData(StoreManager.Instance.GetStoreList(StoreType.TimeSpeedUp));
+            layout_money?.SetData(StoreManager.Instance.GetStoreList(StoreType.GetTimeMoney, moneyIds));
+            layout_time?.SetData(StoreManager.Instance.GetStoreList(StoreType.TimeSpeedUp, timeIds));
         }
     }
 }

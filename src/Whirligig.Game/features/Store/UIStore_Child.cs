@@ -51,7 +51,7 @@ namespace Store
             if (row.PrizeType == PrizeType.Gold) LabelText.Amount(lb_prize, row.Prize);
             else LabelText.Count(lb_prize, row.Prize);
             if (img_prize != null) img_prize.sprite = row.PrizeType == PrizeType.Diamond ? spriteDiamond : spriteGold;
-            LabelText.Set(lb_time, DurationText(row.Value) ?? templateTime);
+            LabelText.Set(lb_time, CachedDuration(row.Value) ?? templateTime);
             if (row.StoreType == StoreType.TimeSpeedUp) LabelText.Rate(lb_value, StoreManager.PRODUCTRATIO, "x");
             else if (row.StoreType == StoreType.GetTimeMoney) LabelText.Amount(lb_value, Connector.Instance.ProduceSpeedSec() * row.Value);
         }
@@ -68,6 +68,15 @@ namespace Store
             if (span.Hours > 0) return string.Format(LocalSave.Culture, "{0}h", span.Hours);
             if (span.Minutes > 0) return string.Format(LocalSave.Culture, "{0}m", span.Minutes);
             return null;
+        }
+
+        // an offer's duration never changes, so the store showing again writes the same strings
+        private static readonly System.Collections.Generic.Dictionary<int, string?> durations = new();
+
+        private static string? CachedDuration(int seconds)
+        {
+            if (!durations.TryGetValue(seconds, out var text)) durations[seconds] = text = DurationText(seconds);
+            return text;
         }
 
         public override void OnClick(string name)

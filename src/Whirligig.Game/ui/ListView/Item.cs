@@ -20,4 +20,14 @@ public sealed class Item<T, K>
     {
         this.data = data;
     }
+
+    /// <summary>Makes a spare entry a fresh one for new data: unselected, showing no row.</summary>
+    internal void Reset(T newData, int newIndex)
+    {
+        data = newData;
+        index = newIndex;
+        component = default;
+        is_Select = false;
+        position = default;
+    }
 }

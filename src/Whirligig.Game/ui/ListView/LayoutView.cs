@@ -15,7 +15,11 @@ public class LayoutView<T, K> : LogClass where K : Component, new()
 {
     public const int DefaultCount = 3;
 
-    protected List<T> _datas = new();
+    protected List<T> _datas;
+    // The data of an unbound view and the entries of the last binding, kept so that binding again
+    // (a form refilling its lists each time it shows) makes no new objects.
+    private readonly List<T> noData = new();
+    private readonly Stack<Item<T, K>> spareItems = new();
     protected int _selected_index = -1;
     public BasePoolComponent node_pool;
     public readonly List<Item<T, K>> items = new();
@@ -25,6 +29,7 @@ public class LayoutView<T, K> : LogClass where K : Component, new()
     public LayoutView(RectTransform? content, K childPrefab, ViewInfo<T, K> layoutViewInfo = default, int defaultCount = DefaultCount)
     {
         viewInfo = layoutViewInfo;
+        _datas = noData;
         if (viewInfo.col_row < 1)
         {
             if (viewInfo.dir != 0) WarnLog("col_row " + viewInfo.col_row.ToString(CultureInfo.InvariantCulture) + " is taken as 1");
@@ -103,9 +108,14 @@ public class LayoutView<T, K> : LogClass where K : Component, new()
     public void Clear_Items()
     {
         Cancel_Select_Item();
-        for (int i = 0; i < items.Count; i++) ReturnRow(items[i]);
+        for (int i = 0; i < items.Count; i++)
+        {
+            ReturnRow(items[i]);
+            spareItems.Push(items[i]);
+        }
         items.Clear();
-        _datas = new List<T>();
+        noData.Clear();
+        _datas = noData;
     }
 
     /// <summary>Fills the item's row, through the owner's setter or the row's own refresh.</summary>
@@ -120,8 +130,13 @@ public class LayoutView<T, K> : LogClass where K : Component, new()
     /// <summary>Wraps the data into items, in order.</summary>
     protected void Wrap(List<T>? datas)
     {
-        _datas = datas ?? new List<T>();
-        for (int i = 0; i < _datas.Count; i++) items.Add(new Item<T, K>(_datas[i]) { index = i });
+        _datas = datas ?? noData;
+        for (int i = 0; i < _datas.Count; i++)
+        {
+            if (!spareItems.TryPop(out var item)) item = new Item<T, K>(_datas[i]);
+            item.Reset(_datas[i], i);
+            items.Add(item);
+        }
     }
 
     protected K? TakeRow() => node_pool.GetNode<K>();
