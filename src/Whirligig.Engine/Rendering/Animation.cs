@@ -199,7 +199,7 @@ public sealed class Animation : Behaviour
 
     protected internal override void Update()
     {
-        EnsureStates();
+        if (!statesBuilt) EnsureStates();
         float dt = Time.deltaTime;
         if (dt <= 0f) return;
         if (!playingKnown) CountPlaying();

@@ -21,15 +21,30 @@ internal sealed class AnimationPartTrack
     private readonly int sampleCount;
     private readonly float step;
 
-    // each animated property's place in a sample, or -1
-    private int px = -1, py = -1, pz = -1, ex = -1, ey = -1, ez = -1, sx = -1, sy = -1, sz = -1;
-    private int rotationAt = -1;
+    // which axes the curves move: position, angles, scale (x, y, z in bits 0, 1, 2)
+    private int moveAxes, turnAxes, scaleAxes;
+    private bool rotationTurns;
     private bool near;
-    private float[]? frames;
-    private int stride;
+    private bool baked;
+    private Frame[] moveFrames = Array.Empty<Frame>();
+    private Frame[] scaleFrames = Array.Empty<Frame>();
+    private TurnFrame[] turnFrames = Array.Empty<TurnFrame>();
     private Quaternion heldRotation;
     // the part's own angles at the bake on the axes the curves leave alone (0 on the others)
     private Vector3 bakedRest;
+
+    /// <summary>A sample of three values and their steps to the next sample's.</summary>
+    private struct Frame
+    {
+        public Vector3 value, step;
+    }
+
+    /// <summary>A sample of the angles and of their rotation, each with its step to the next sample's.</summary>
+    private struct TurnFrame
+    {
+        public Vector3 euler, eulerStep;
+        public Quaternion rotation, rotationStep;
+    }
 
     public AnimationPartTrack(string path, float length)
     {
@@ -60,59 +75,62 @@ internal sealed class AnimationPartTrack
     /// <summary>Poses the part at full weight between <paramref name="sample"/> and the next (from <see cref="Locate"/>).</summary>
     public void Pose(Transform part, int sample, float fraction)
     {
-        var d = frames ?? Bake(part);
-        // a sample's values, then how far each moves to the next sample's
-        int a = sample * stride, b = a + (stride >> 1);
+        if (!baked) Bake(part);
         float f = fraction;
         if (moves)
         {
+            ref readonly var d = ref moveFrames[sample];
             var was = part.localPositionField;
-            var p = Lerp(was, d, a, b, px, py, pz, f);
+            var p = Lerp(was, in d, moveAxes, f);
             if (!Same(p, was)) part.localPosition = p;
         }
         if (turns)
         {
+            ref readonly var d = ref turnFrames[sample];
             var e = part.localEulerAngles;
+            int axes = turnAxes;
             // a part whose unanimated axes changed since the bake works its rotation out
-            bool rest = (ex >= 0 || e.x == bakedRest.x) && (ey >= 0 || e.y == bakedRest.y) && (ez >= 0 || e.z == bakedRest.z);
-            e = Lerp(e, d, a, b, ex, ey, ez, f);
+            bool rest = ((axes & 1) != 0 || e.x == bakedRest.x) && ((axes & 2) != 0 || e.y == bakedRest.y) && ((axes & 4) != 0 || e.z == bakedRest.z);
+            if ((axes & 1) != 0) e.x = d.euler.x + d.eulerStep.x * f;
+            if ((axes & 2) != 0) e.y = d.euler.y + d.eulerStep.y * f;
+            if ((axes & 4) != 0) e.z = d.euler.z + d.eulerStep.z * f;
             Quaternion r;
             if (!rest) r = Quaternion.Euler(e);
-            else if (rotationAt < 0) r = heldRotation;
-            else r = Nlerp(d, a + rotationAt, b + rotationAt, f, near);
+            else if (!rotationTurns) r = heldRotation;
+            else r = Nlerp(in d.rotation, in d.rotationStep, f, near);
             part.SetLocalEuler(e, r);
         }
         if (scales)
         {
+            ref readonly var d = ref scaleFrames[sample];
             var was = part.localScaleField;
-            var s = Lerp(was, d, a, b, sx, sy, sz, f);
+            var s = Lerp(was, in d, scaleAxes, f);
             if (!Same(s, was)) part.localScale = s;
         }
     }
 
-    private float[] Bake(Transform part)
+    private void Bake(Transform part)
     {
         int n = sampleCount;
         var sampled = new float[]?[9];
-        var at = new int[9];
-        int width = 0;
         for (int p = 0; p < 9; p++)
         {
-            at[p] = -1;
             var curve = curves[p];
             if (curve == null) continue;
             var samples = new float[n];
             for (int k = 0; k < n; k++) samples[k] = curve.Evaluate(k * step);
             sampled[p] = samples;
-            at[p] = width++;
         }
-        (px, py, pz, ex, ey, ez, sx, sy, sz) = (at[0], at[1], at[2], at[3], at[4], at[5], at[6], at[7], at[8]);
-        Quaternion[]? rotations = null;
+        moveAxes = Axes(sampled, 0);
+        turnAxes = Axes(sampled, 3);
+        scaleAxes = Axes(sampled, 6);
+        if (moves) moveFrames = Frames(sampled, 0, n);
+        if (scales) scaleFrames = Frames(sampled, 6, n);
         if (turns)
         {
             var own = part.localEulerAngles;
-            bakedRest = new Vector3(ex >= 0 ? 0f : own.x, ey >= 0 ? 0f : own.y, ez >= 0 ? 0f : own.z);
-            rotations = new Quaternion[n];
+            bakedRest = new Vector3(sampled[3] != null ? 0f : own.x, sampled[4] != null ? 0f : own.y, sampled[5] != null ? 0f : own.z);
+            var rotations = new Quaternion[n];
             float nearest = 1f;
             for (int k = 0; k < n; k++)
             {
@@ -129,63 +147,69 @@ internal sealed class AnimationPartTrack
             heldRotation = rotations[0];
             bool turning = false;
             for (int k = 1; k < n && !turning; k++) turning = !rotations[k].Equals(heldRotation);
-            if (turning)
+            rotationTurns = turning;
+            // halfway between two unit rotations at cosine c the blend's squared length is (1 + c) / 2
+            near = turning && 1f - (1f + nearest) * 0.5f < NearLimit;
+            var euler = Frames(sampled, 3, n);
+            var frames = new TurnFrame[n];
+            for (int k = 0; k < n; k++)
             {
-                rotationAt = width;
-                width += 4;
-                // halfway between two unit rotations at cosine c the blend's squared length is (1 + c) / 2
-                near = 1f - (1f + nearest) * 0.5f < NearLimit;
+                Quaternion q = rotations[k], to = rotations[Math.Min(k + 1, n - 1)];
+                frames[k] = new TurnFrame
+                {
+                    euler = euler[k].value,
+                    eulerStep = euler[k].step,
+                    rotation = q,
+                    rotationStep = new Quaternion(to.x - q.x, to.y - q.y, to.z - q.z, to.w - q.w),
+                };
             }
+            turnFrames = frames;
         }
-        var baked = new float[n * 2 * width];
+        baked = true;
+    }
+
+    private static int Axes(float[]?[] sampled, int first)
+        => (sampled[first] != null ? 1 : 0) | (sampled[first + 1] != null ? 2 : 0) | (sampled[first + 2] != null ? 4 : 0);
+
+    /// <summary>The samples of three properties (from <paramref name="first"/>), each with its step to the next; 0 where one is not animated.</summary>
+    private static Frame[] Frames(float[]?[] sampled, int first, int n)
+    {
+        var frames = new Frame[n];
         for (int k = 0; k < n; k++)
         {
-            int o = k * 2 * width, next = Math.Min(k + 1, n - 1);
-            for (int p = 0; p < 9; p++)
+            int next = Math.Min(k + 1, n - 1);
+            Vector3 v = default, d = default;
+            for (int axis = 0; axis < 3; axis++)
             {
-                if (at[p] < 0) continue;
-                var v = sampled[p]!;
-                baked[o + at[p]] = v[k];
-                baked[o + width + at[p]] = v[next] - v[k];
+                var a = sampled[first + axis];
+                if (a == null) continue;
+                v[axis] = a[k];
+                d[axis] = a[next] - a[k];
             }
-            if (rotationAt < 0) continue;
-            Quaternion q = rotations![k], to = rotations[next];
-            baked[o + rotationAt] = q.x;
-            baked[o + rotationAt + 1] = q.y;
-            baked[o + rotationAt + 2] = q.z;
-            baked[o + rotationAt + 3] = q.w;
-            baked[o + width + rotationAt] = to.x - q.x;
-            baked[o + width + rotationAt + 1] = to.y - q.y;
-            baked[o + width + rotationAt + 2] = to.z - q.z;
-            baked[o + width + rotationAt + 3] = to.w - q.w;
+            frames[k] = new Frame { value = v, step = d };
         }
-        stride = 2 * width;
-        frames = baked;
-        return baked;
+        return frames;
     }
 
-    /// <summary><paramref name="v"/> with each axis that has a place in the samples (x, y, z) blended from its value at <paramref name="a"/> and its step at <paramref name="b"/>.</summary>
-    private static Vector3 Lerp(Vector3 v, float[] d, int a, int b, int x, int y, int z, float f)
+    /// <summary><paramref name="v"/> with each animated axis (bits of <paramref name="axes"/>) blended from its sample by its step.</summary>
+    private static Vector3 Lerp(Vector3 v, in Frame d, int axes, float f)
     {
-        if (x >= 0) v.x = Lerp(d, a + x, b + x, f);
-        if (y >= 0) v.y = Lerp(d, a + y, b + y, f);
-        if (z >= 0) v.z = Lerp(d, a + z, b + z, f);
+        if ((axes & 1) != 0) v.x = d.value.x + d.step.x * f;
+        if ((axes & 2) != 0) v.y = d.value.y + d.step.y * f;
+        if ((axes & 4) != 0) v.z = d.value.z + d.step.z * f;
         return v;
     }
-
-    private static float Lerp(float[] d, int a, int b, float f) => d[a] + d[b] * f;
 
     /// <summary>Exactly equal: a part is left alone only when writing would change nothing.</summary>
     private static bool Same(Vector3 a, Vector3 b) => a.x == b.x && a.y == b.y && a.z == b.z;
 
     /// <summary>
-    /// The normalised blend of a baked rotation towards its neighbour (its value at <paramref name="a"/>,
-    /// its step at <paramref name="b"/>). Close neighbours blend to a length just under 1, where
+    /// The normalised blend of a baked rotation <paramref name="q"/> towards its neighbour by its step <paramref name="d"/>. Close neighbours blend to a length just under 1, where
     /// 1 + e/2 + 3e²/8 (e = 1 − squared length) is the inverse square root to within a float's precision.
     /// </summary>
-    private static Quaternion Nlerp(float[] d, int a, int b, float f, bool near)
+    private static Quaternion Nlerp(in Quaternion q, in Quaternion d, float f, bool near)
     {
-        float x = d[a] + d[b] * f, y = d[a + 1] + d[b + 1] * f, z = d[a + 2] + d[b + 2] * f, w = d[a + 3] + d[b + 3] * f;
+        float x = q.x + d.x * f, y = q.y + d.y * f, z = q.z + d.z * f, w = q.w + d.w * f;
         float sq = (x * x + y * y) + (z * z + w * w);
         float inv;
         if (near)
