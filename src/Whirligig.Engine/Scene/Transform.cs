@@ -39,6 +39,10 @@ public class Transform : Component
     // parents, so marking stops at the first one already marked.
     internal bool hitBelow;
     internal bool hitBelowStale = true;
+    // the children with a raycast target on or under them, in order, as that walk last found them
+    // (kept while hitBelowStale is not set): the pointer's walk passes over the others unread
+    internal Transform[] hitChildren = Array.Empty<Transform>();
+    internal int hitChildCount;
 
     /// <summary>Something on or under this node was added or taken away: the pointer walk looks again whether anything there can be hit.</summary>
     internal void HitShapeChanged()
@@ -424,6 +428,8 @@ public class Transform : Component
         if (list == null) return;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        // the pointer's walk keeps the children it can hit in their order
+        if (hitBelowStale || hitBelow) parentField!.HitShapeChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);

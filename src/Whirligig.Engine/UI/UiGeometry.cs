@@ -129,14 +129,14 @@ internal static class UiGeometry
     {
         if (!placed) canvas.UpdateRootPlacement();
         var t = canvas.transform;
-        worldSpace = canvas.renderMode == RenderMode.WorldSpace;
-        worldCamera = cam;
-        if (worldSpace && cam != null) worldProjection = cam.Projection();
         var raycaster = canvas.gameObject.GetComponent<GraphicRaycaster>();
         // a canvas drawn into a render texture is not under the window's pointer
         bool offWindow = cam != null && cam.targetTexture != null;
         hitEnabled = raycaster != null && raycaster.isActiveAndEnabled && !offWindow;
         if (!drawing && (!hitEnabled || !HitBelow(t))) return;
+        worldSpace = canvas.renderMode == RenderMode.WorldSpace;
+        worldCamera = cam;
+        if (worldSpace && cam != null) worldProjection = cam.Projection();
         screenBounds = offWindow ? new Rect(0f, 0f, cam!.targetTexture!.width, cam.targetTexture.height) : new Rect(0f, 0f, Screen.width, Screen.height);
 
         float scale = 1f;
@@ -305,14 +305,28 @@ internal static class UiGeometry
             }
         }
 
+        if (!drawing)
+        {
+            // most of a screen only draws: the pointer's walk goes down only where something can be hit
+            if (t.hitBelowStale) HitBelow(t);
+            var hitChildren = t.hitChildren;
+            int count = t.hitChildCount;
+            for (int i = 0; i < count; i++)
+            {
+                var child = hitChildren[i];
+                var go = child.gameObject;
+                if (!go.activeSelfField || go.destroyed) continue;
+                Enter(child, node, out var childState);
+                VisitNode(child, ref childState, list, isRoot: false);
+            }
+            return;
+        }
         var children = t.children;
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
             var go = child.gameObject;
             if (!go.activeSelfField || go.destroyed) continue;
-            // most of a screen only draws: the pointer's walk goes down only where something can be hit
-            if (!drawing && !(child.hitBelowStale ? HitBelow(child) : child.hitBelow)) continue;
             Enter(child, node, out var childState);
             VisitNode(child, ref childState, list, isRoot: false);
         }
@@ -334,7 +348,18 @@ internal static class UiGeometry
         }
         // every child is worked out, none skipped: a node known is one whose whole subtree is known
         var children = t.children;
-        for (int i = 0; i < children.Count; i++) any |= HitBelow(children[i]);
+        int listed = 0;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!HitBelow(child)) continue;
+            any = true;
+            if (listed == t.hitChildren.Length) Array.Resize(ref t.hitChildren, Math.Max(4, listed * 2));
+            t.hitChildren[listed++] = child;
+        }
+        // let go of the children listed last time beyond the new end
+        if (t.hitChildCount > listed) Array.Clear(t.hitChildren, listed, t.hitChildCount - listed);
+        t.hitChildCount = listed;
         t.hitBelow = any;
         t.hitBelowStale = false;
         return any;

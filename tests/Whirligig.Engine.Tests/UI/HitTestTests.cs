@@ -33,6 +33,67 @@ public class HitTestTests : UiFixture
     }
 
     [Fact]
+    public void A_still_mouse_hovers_whatever_moves_under_it_and_stops_hovering_what_moves_away()
+    {
+        var es = Events();
+        var canvas = NewCanvas("Canvas");
+        var backdrop = NewImage(canvas.transform, "Backdrop", new Vector2(0, -400), new Vector2(100, 100));
+        var button = NewButton(canvas.transform, "Button", new Vector2(-300, 0), new Vector2(100, 100));
+        Host.Pointer.Hover(Centre, 12);
+        Host.Step();
+        Assert.Null(es.GetPointerOverObject());
+        // the button slides under the resting pointer, a step a frame, and is hovered from the frame it covers it
+        var rt = (RectTransform)button.transform;
+        for (int frame = 0; frame < 6; frame++)
+        {
+            rt.anchoredPosition += new Vector2(60, 0);
+            Host.Step();
+            bool covers = MathF.Abs(rt.anchoredPosition.x) < 50f;
+            Assert.Equal(covers ? button.gameObject : null, es.GetPointerOverObject());
+        }
+        // grown over the pointer from afar, then hidden under it, then shown again
+        ((RectTransform)backdrop.transform).sizeDelta = new Vector2(100, 1000);
+        rt.anchoredPosition = new Vector2(300, 0);
+        Host.Step();
+        Assert.Equal(backdrop.gameObject, es.GetPointerOverObject());
+        rt.anchoredPosition = Vector2.zero;
+        backdrop.gameObject.SetActive(false);
+        button.gameObject.SetActive(false);
+        Host.Step();
+        Assert.Null(es.GetPointerOverObject());
+        button.gameObject.SetActive(true);
+        Host.Step();
+        Assert.Equal(button.gameObject, es.GetPointerOverObject());
+    }
+
+    [Fact]
+    public void Moving_a_target_among_its_siblings_or_under_another_parent_changes_which_is_on_top()
+    {
+        var es = Events();
+        var canvas = NewCanvas("Canvas");
+        var plain = NewRect(canvas.transform, "Plain", new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(10, 10));
+        var first = NewImage(canvas.transform, "First", Vector2.zero, new Vector2(300, 300));
+        var second = NewImage(canvas.transform, "Second", Vector2.zero, new Vector2(300, 300));
+        var group = NewRect(canvas.transform, "Group", new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(10, 10));
+        Host.Step();
+        Assert.Equal(second.gameObject, es.RaycastAt(Centre));
+        first.transform.SetAsLastSibling();
+        Assert.Equal(first.gameObject, es.RaycastAt(Centre));
+        // a sibling nothing can hit moved about changes nothing
+        plain.SetAsLastSibling();
+        Assert.Equal(first.gameObject, es.RaycastAt(Centre));
+        first.transform.SetAsFirstSibling();
+        Assert.Equal(second.gameObject, es.RaycastAt(Centre));
+        // an empty node that takes in a target puts it where the node is among its siblings
+        group.SetAsLastSibling();
+        Assert.Equal(second.gameObject, es.RaycastAt(Centre));
+        first.transform.SetParent(group, false);
+        Assert.Equal(first.gameObject, es.RaycastAt(Centre));
+        group.SetAsFirstSibling();
+        Assert.Equal(second.gameObject, es.RaycastAt(Centre));
+    }
+
+    [Fact]
     public void Overlays_are_above_camera_canvases_and_a_canvas_without_a_hit_tester_is_seen_through()
     {
         var es = Events();
