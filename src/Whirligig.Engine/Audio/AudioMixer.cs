@@ -139,7 +139,8 @@ public sealed class AudioMixer : IAudioDevice
 
     private void Render(Span<float> output, bool audible)
     {
-        output.Clear();
+        // with nothing listening the voices and the music only move on: no samples are mixed
+        if (audible) output.Clear();
         for (int v = 0; v < positions.Length; v++)
         {
             int pos = positions[v];
@@ -159,9 +160,14 @@ public sealed class AudioMixer : IAudioDevice
             var music = clips[musicClip];
             if (music.Length == 0) return;
             int pos = musicPosition;
+            if (!audible)
+            {
+                musicPosition = (int)((pos + (long)output.Length) % music.Length);
+                return;
+            }
             for (int i = 0; i < output.Length; i++)
             {
-                if (audible) output[i] += music[pos] * musicVolume;
+                output[i] += music[pos] * musicVolume;
                 if (++pos == music.Length) pos = 0;
             }
             musicPosition = pos;

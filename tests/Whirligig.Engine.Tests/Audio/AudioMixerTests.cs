@@ -74,6 +74,33 @@ public class AudioMixerTests
         }
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(1000)]
+    public void A_mixer_nobody_hears_keeps_its_music_and_voices_where_a_heard_one_has_them(int silentSamples)
+    {
+        var (heard, heardOut) = Mixer();
+        var silent = new AudioMixer();
+        silent.Load("a", Constant(100, 0.25f));
+        silent.Load("b", Constant(50, 0.5f));
+        silent.Load("loop", new[] { 0.1f, -0.1f, 0.2f });
+        foreach (var m in new[] { heard, silent })
+        {
+            m.PlayMusic("loop");
+            m.Play("a");
+        }
+        Samples(heard, silentSamples);
+        Samples(silent, silentSamples);
+        var silentOut = new Recorder();
+        silent.AddOutput(silentOut);
+        heardOut.Samples.Clear();
+        Samples(heard, 120);
+        Samples(silent, 120);
+        Assert.Equal(heardOut.Samples, silentOut.Samples);
+        Assert.Equal(heard.VoicesSounding, silent.VoicesSounding);
+    }
+
     [Fact]
     public void A_loud_mix_is_clipped_and_a_wav_capture_holds_exactly_what_was_mixed()
     {
