@@ -24,6 +24,12 @@ public sealed class GameFrameBusiestFigure : IQuickFigure
         {
             foreach (var line in new FramePhaseProbe(game, timing: true).Run(600, 3000)) Console.WriteLine($"bench {Name}:   {line}");
         }
+        // WHIRLIGIG_BENCH_SPIN=N plays N seconds more, for a sampling profiler to watch the settled frame
+        if (double.TryParse(Environment.GetEnvironmentVariable("WHIRLIGIG_BENCH_SPIN"), System.Globalization.CultureInfo.InvariantCulture, out double spin))
+        {
+            var spinning = System.Diagnostics.Stopwatch.StartNew();
+            while (spinning.Elapsed.TotalSeconds < spin) game.Frame();
+        }
         return QuickResult.Time(spread, limitNanoseconds: LimitNanoseconds);
     }
 }
