@@ -136,7 +136,7 @@ public static class GameSprites
             {
                 var tasks = Prepare();
                 // one of the pictures painted after the first play frame, wanted before: now
-                PaintTheRest();
+                if (Array.IndexOf(PaintedLast, All[index].name) >= 0) PaintTheRest();
                 return tasks[index].GetAwaiter().GetResult();
             });
         }
