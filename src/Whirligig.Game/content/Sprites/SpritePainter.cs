@@ -38,15 +38,25 @@ public sealed class SpritePainter
     public void Fill(Shape shape, Paint paint, float softness = 1f)
     {
         float soft = MathF.Max(0.5f, softness);
-        for (int y = 0; y < Height; y++)
+        for (int ty = 0; ty < Height; ty += Tile)
         {
-            for (int x = 0; x < Width; x++)
+            int ty1 = Math.Min(ty + Tile, Height);
+            for (int tx = 0; tx < Width; tx += Tile)
             {
-                float px = x + 0.5f, py = y + 0.5f;
-                float d = shape(px, py);
-                float cover = Mathf.Clamp01(0.5f - d / soft);
-                if (cover <= 0f) continue;
-                Blend(y * Width + x, paint(px, py), cover);
+                int tx1 = Math.Min(tx + Tile, Width);
+                // a pixel covers nothing from half the softness outside
+                if (Beyond(shape, tx, ty, tx1, ty1, 0.5f * soft)) continue;
+                for (int y = ty; y < ty1; y++)
+                {
+                    for (int x = tx; x < tx1; x++)
+                    {
+                        float px = x + 0.5f, py = y + 0.5f;
+                        float d = shape(px, py);
+                        float cover = Mathf.Clamp01(0.5f - d / soft);
+                        if (cover <= 0f) continue;
+                        Blend(y * Width + x, paint(px, py), cover);
+                    }
+                }
             }
         }
     }
@@ -54,16 +64,44 @@ public sealed class SpritePainter
     /// <summary>Lays a soft copy of the shape (a shadow or a glow): full inside, fading out over <paramref name="blur"/> pixels.</summary>
     public void Glow(Shape shape, Color color, float blur)
     {
-        for (int y = 0; y < Height; y++)
+        for (int ty = 0; ty < Height; ty += Tile)
         {
-            for (int x = 0; x < Width; x++)
+            int ty1 = Math.Min(ty + Tile, Height);
+            for (int tx = 0; tx < Width; tx += Tile)
             {
-                float d = shape(x + 0.5f, y + 0.5f);
-                if (d >= blur) continue;
-                float t = d <= 0f ? 1f : 1f - d / blur;
-                Blend(y * Width + x, color, t * t * (3f - 2f * t));
+                int tx1 = Math.Min(tx + Tile, Width);
+                if (Beyond(shape, tx, ty, tx1, ty1, blur)) continue;
+                for (int y = ty; y < ty1; y++)
+                {
+                    for (int x = tx; x < tx1; x++)
+                    {
+                        float d = shape(x + 0.5f, y + 0.5f);
+                        if (d >= blur) continue;
+                        float t = d <= 0f ? 1f : 1f - d / blur;
+                        Blend(y * Width + x, color, t * t * (3f - 2f * t));
+                    }
+                }
             }
         }
+    }
+
+    /// <summary>The side of the squares of pixels a shape far from is passed over whole.</summary>
+    private const int Tile = 8;
+
+    /// <summary>Off in a test that paints every pixel, to show that passing over squares changes no pixel.</summary>
+    internal static bool PassOverFarSquares { get; set; } = true;
+
+    /// <summary>
+    /// True when every pixel centre of the square [x0, x1) × [y0, y1) is at least
+    /// <paramref name="reach"/> outside the shape. Every shape here is a distance (or a bound that
+    /// grows no faster than one), so it changes by at most the distance moved: the square's centre
+    /// tells for all its pixels, with a pixel to spare for rounding.
+    /// </summary>
+    private static bool Beyond(Shape shape, int x0, int y0, int x1, int y1, float reach)
+    {
+        if (!PassOverFarSquares) return false;
+        float hx = (x1 - x0 - 1) * 0.5f, hy = (y1 - y0 - 1) * 0.5f;
+        return shape((x0 + x1) * 0.5f, (y0 + y1) * 0.5f) - MathF.Sqrt(hx * hx + hy * hy) - 1f >= reach;
     }
 
     public Texture2D ToTexture(string name)
