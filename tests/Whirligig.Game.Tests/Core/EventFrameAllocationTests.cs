@@ -18,7 +18,7 @@ namespace Whirligig.Game.Tests.Core;
 /// </summary>
 public class EventFrameAllocationTests
 {
-    public enum Happening { Merge, Refill, BuyRider, BuyIncome, CoinBurst, FormShown, TweenCallbacks, TaskCollected, BubbleVisit }
+    public enum Happening { Merge, Refill, BuyRider, BuyIncome, CoinBurst, FormShown, MessageShown, TweenCallbacks, TaskCollected, BubbleVisit }
 
     /// <summary>Long enough for every animation the happening starts to end (the merge's is the longest).</summary>
     private const float Settle = 6f;
@@ -30,6 +30,7 @@ public class EventFrameAllocationTests
     [InlineData(Happening.BuyIncome)]
     [InlineData(Happening.CoinBurst)]
     [InlineData(Happening.FormShown)]
+    [InlineData(Happening.MessageShown)]
     [InlineData(Happening.TweenCallbacks)]
     [InlineData(Happening.TaskCollected)]
     [InlineData(Happening.BubbleVisit)]
@@ -193,6 +194,18 @@ public class EventFrameAllocationTests
                         if (MainGame.IsShown<UITask>()) shown++;
                         UI.Instance.CloseForm<UITask>();
                     }, n => shown == n && !MainGame.IsShown<UITask>());
+                }
+                case Happening.MessageShown:
+                {
+                    // the message a purchase in the store shows: it pops in, holds, fades and closes itself
+                    var game = PlayScreen(riders: new[] { 3 });
+                    int shown = 0;
+                    return new(game, game.Host, () =>
+                    {
+                        UIMessage.Show(global::Store.UIStore_Child.PurchaseMessage);
+                        game.Host.StepSeconds(0.5f);
+                        if (MainGame.IsShown<UIMessage>()) shown++;
+                    }, n => shown == n && !MainGame.IsShown<UIMessage>());
                 }
                 case Happening.TweenCallbacks:
                 {

@@ -88,8 +88,30 @@ public sealed class UI : SingletonMonoBehavior<UI>
     /// <summary>Whether a form class of that name exists.</summary>
     public static bool HasFormClass(string className) => FormByName.Find(className) != null;
 
-    /// <summary>Shows the form with one argument.</summary>
-    public UICanvas? ShowForm<T, K>(K arg) where T : BaseUI, new() => ShowForm<T, K>(new List<K>(1) { arg });
+    /// <summary>
+    /// Shows the form with one argument, handed over in a list kept for the purpose (a message shown
+    /// on every purchase makes none); a form shown with one from inside another's showing gets a list
+    /// of its own. No form keeps its argument list past its showing.
+    /// </summary>
+    public UICanvas? ShowForm<T, K>(K arg) where T : BaseUI, new()
+    {
+        var kept = OneArgument<K>.List;
+        if (kept.Count > 0) return ShowForm<T, K>(new List<K>(1) { arg });
+        kept.Add(arg);
+        try
+        {
+            return ShowForm<T, K>(kept);
+        }
+        finally
+        {
+            kept.Clear();
+        }
+    }
+
+    private static class OneArgument<K>
+    {
+        public static readonly List<K> List = new(1);
+    }
 
     /// <summary>Makes the form, hidden, if it does not exist yet.</summary>
     public UICanvas? CreateForm<T>() where T : BaseUI, new()
