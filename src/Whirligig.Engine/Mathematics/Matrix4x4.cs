@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Whirligig.Engine;
 
@@ -252,9 +254,39 @@ public struct Matrix4x4 : IEquatable<Matrix4x4>
 
     /// <summary>
     /// a × b for two affine matrices (bottom rows 0 0 0 1, as every placement of a transform is):
-    /// the same product without the arithmetic of the bottom row, which is known.
+    /// the same product without the arithmetic of the bottom row, which is known. A row of the
+    /// product is b's rows weighted by a's row, added in the order the scalar sum adds them, four
+    /// columns at once: the same floats, in a third of the instructions.
     /// </summary>
     public static Matrix4x4 MultiplyAffine(in Matrix4x4 a, in Matrix4x4 b)
+    {
+        if (!Vector128.IsHardwareAccelerated) return MultiplyAffineByElement(in a, in b);
+        ref float bf = ref Unsafe.AsRef(in b.m00);
+        var b0 = Vector128.LoadUnsafe(ref bf);
+        var b1 = Vector128.LoadUnsafe(ref bf, 4);
+        var b2 = Vector128.LoadUnsafe(ref bf, 8);
+        Unsafe.SkipInit(out Matrix4x4 r);
+        AffineRow(a.m00, a.m01, a.m02, a.m03, b0, b1, b2, ref r.m00);
+        AffineRow(a.m10, a.m11, a.m12, a.m13, b0, b1, b2, ref r.m10);
+        AffineRow(a.m20, a.m21, a.m22, a.m23, b0, b1, b2, ref r.m20);
+        r.m30 = 0f;
+        r.m31 = 0f;
+        r.m32 = 0f;
+        r.m33 = 1f;
+        return r;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void AffineRow(float a0, float a1, float a2, float a3, Vector128<float> b0, Vector128<float> b1, Vector128<float> b2, ref float row)
+    {
+        var sum = Vector128.Create(a0) * b0 + Vector128.Create(a1) * b1 + Vector128.Create(a2) * b2;
+        sum.StoreUnsafe(ref row);
+        // the translation alone takes a's own: the other columns add nothing (not even a zero's sign)
+        Unsafe.Add(ref row, 3) += a3;
+    }
+
+    /// <summary><see cref="MultiplyAffine"/> element by element, where vectors are not run by the processor.</summary>
+    internal static Matrix4x4 MultiplyAffineByElement(in Matrix4x4 a, in Matrix4x4 b)
     {
         Matrix4x4 r;
         r.m00 = a.m00 * b.m00 + a.m01 * b.m10 + a.m02 * b.m20;

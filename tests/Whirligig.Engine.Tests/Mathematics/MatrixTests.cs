@@ -27,6 +27,44 @@ public class MatrixTests
     }
 
     [Fact]
+    public void The_affine_product_has_the_bits_of_the_element_by_element_one_and_of_the_full_product()
+    {
+        var rng = new System.Random(7);
+        float Pick()
+        {
+            // signed zeros and values whose products round: where a different order of adding would show
+            return rng.Next(6) switch
+            {
+                0 => 0f,
+                1 => -0f,
+                2 => 1f,
+                _ => (float)(rng.NextDouble() * 200.0 - 100.0) / (float)rng.Next(1, 7),
+            };
+        }
+        Matrix4x4 Affine()
+        {
+            var m = Matrix4x4.identity;
+            for (int row = 0; row < 3; row++)
+                for (int column = 0; column < 4; column++)
+                    m[row, column] = Pick();
+            return m;
+        }
+        for (int i = 0; i < 2000; i++)
+        {
+            var a = Affine();
+            var b = Affine();
+            var product = Matrix4x4.MultiplyAffine(a, b);
+            var byElement = Matrix4x4.MultiplyAffineByElement(a, b);
+            var full = a * b;
+            for (int k = 0; k < 16; k++)
+            {
+                Assert.Equal(BitConverter.SingleToInt32Bits(byElement[k]), BitConverter.SingleToInt32Bits(product[k]));
+                if (k % 4 != 3 && k < 12) Assert.Equal(full[k], product[k]);
+            }
+        }
+    }
+
+    [Fact]
     public void Inverse_times_matrix_is_identity_and_a_singular_matrix_has_no_inverse()
     {
         Matrix4x4 m = Matrix4x4.TRS(Position, Rotation, Scale) * Matrix4x4.Perspective(60f, 1.5f, 0.3f, 100f);
