@@ -71,6 +71,12 @@ public class Transform : Component
 
     private const byte PlaceKnown = MatrixKnown | InverseKnown;
 
+    /// <summary>
+    /// Whether the world matrix worked out last is still kept: nothing from here up was moved,
+    /// turned, scaled, laid out or parented since (each of those forgets it).
+    /// </summary>
+    internal bool WorldMatrixKept => (worldKnown & MatrixKnown) != 0;
+
     private void ForgetPlace()
     {
         // a child keeps its place on the list, since it may still know its rectangle

@@ -22,6 +22,10 @@ public sealed class Canvas : UIBehaviour
     internal CanvasScaler? scaler;
     private static int enableCounter;
     private bool warnedNoRect;
+    // the last placement found the canvas already sized and placed for this area and factor
+    private bool placementSettled;
+    private Rect settledArea;
+    private float settledScale;
 
     public RenderMode renderMode
     {
@@ -191,29 +195,59 @@ public sealed class Canvas : UIBehaviour
         var activeScaler = ActiveScaler();
         float s = activeScaler != null ? activeScaler.ComputeScaleFactor(area.width, area.height) : 1f;
         if (!(s > 0f) || float.IsInfinity(s)) s = 1f;
+        // placed as wanted last time, and nothing moved it or its parents since (its world matrix is
+        // still kept): the same area and factor would find it so again, twice a frame
+        if (placementSettled && rt.WorldMatrixKept && area.Equals(settledArea) && s.Equals(settledScale)) return;
+        bool wrote = false;
         var size = new Vector2(area.width / s, area.height / s);
         var current = rt.rect.size;
-        if (current.x != size.x) rt.SetSizeWithCurrentAnchors(0, size.x);
-        if (current.y != size.y) rt.SetSizeWithCurrentAnchors(1, size.y);
+        if (current.x != size.x)
+        {
+            rt.SetSizeWithCurrentAnchors(0, size.x);
+            wrote = true;
+        }
+        if (current.y != size.y)
+        {
+            rt.SetSizeWithCurrentAnchors(1, size.y);
+            wrote = true;
+        }
 
         var pivot = rt.pivotField;
         var wanted = new Vector3(area.x + pivot.x * area.width, area.y + pivot.y * area.height, 0f);
         var parent = rt.parentField;
         if (parent == null)
         {
+            var scale = new Vector3(s, s, s);
+            wrote |= rt.localPosition != wanted || rt.localRotationField != Quaternion.identity || rt.localScaleField != scale;
             if (rt.localPosition != wanted) rt.localPosition = wanted;
             if (rt.localRotationField != Quaternion.identity) rt.localRotation = Quaternion.identity;
-            var scale = new Vector3(s, s, s);
             if (rt.localScaleField != scale) rt.localScale = scale;
         }
         else
         {
-            if (rt.position != wanted) rt.position = wanted;
-            if (rt.rotation != Quaternion.identity) rt.rotation = Quaternion.identity;
+            if (rt.position != wanted)
+            {
+                rt.position = wanted;
+                wrote = true;
+            }
+            if (rt.rotation != Quaternion.identity)
+            {
+                rt.rotation = Quaternion.identity;
+                wrote = true;
+            }
             var ps = parent.lossyScale;
             var scale = new Vector3(ps.x == 0f ? s : s / ps.x, ps.y == 0f ? s : s / ps.y, ps.z == 0f ? s : s / ps.z);
-            if (rt.localScaleField != scale) rt.localScale = scale;
+            if (rt.localScaleField != scale)
+            {
+                rt.localScale = scale;
+                wrote = true;
+            }
         }
+        placementSettled = !wrote;
+        settledArea = area;
+        settledScale = s;
+        // kept from now on, so that a later placement can tell nothing moved the canvas
+        if (placementSettled) _ = rt.WorldMatrix;
     }
 
     internal static void ResetStatics() => enableCounter = 0;

@@ -87,6 +87,47 @@ public class CanvasScalingTests : UiFixture
         Near(720 - 50 * s, corner.position.y, 0.02f);
     }
 
+    [Theory]
+    [InlineData("the canvas moved")]
+    [InlineData("the canvas turned")]
+    [InlineData("the canvas resized")]
+    [InlineData("the holder moved")]
+    [InlineData("the holder scaled")]
+    [InlineData("the holder turned")]
+    [InlineData("the canvas put under another holder")]
+    public void A_canvas_moved_off_its_area_by_other_code_is_placed_over_it_again_at_the_next_frame(string change)
+    {
+        Boot(450, 800);
+        var holder = new GameObject("Holder").transform;
+        var other = new GameObject("Other").transform;
+        other.position = new Vector3(40f, -30f, 5f);
+        var canvas = NewCanvas("Canvas");
+        canvas.transform.SetParent(holder, false);
+        var corner = NewRect(canvas.transform, "Corner", new Vector2(1, 1), new Vector2(-50, -50), new Vector2(100, 100));
+        var image = corner.gameObject.AddComponent<Image>();
+        Host.Step();
+        Host.Step();
+        float s = Scale(450, 800);
+        var expected = new Rect(450 - 100 * s, 800 - 100 * s, 100 * s, 100 * s);
+        Near(expected, ItemOf(image).rect, 0.02f);
+
+        var rt = (RectTransform)canvas.transform;
+        switch (change)
+        {
+            case "the canvas moved": rt.position += new Vector3(30f, 20f, 0f); break;
+            case "the canvas turned": rt.localEulerAngles = new Vector3(0f, 0f, 30f); break;
+            case "the canvas resized": rt.sizeDelta = new Vector2(10f, 10f); break;
+            case "the holder moved": holder.position = new Vector3(-25f, 60f, 0f); break;
+            case "the holder scaled": holder.localScale = new Vector3(2f, 2f, 2f); break;
+            case "the holder turned": holder.localEulerAngles = new Vector3(0f, 0f, -20f); break;
+            case "the canvas put under another holder": rt.SetParent(other, true); break;
+        }
+        Host.Step();
+        Near(expected, ItemOf(image).rect, 0.02f);
+        Near(450 - 50 * s, corner.position.x, 0.02f);
+        Near(800 - 50 * s, corner.position.y, 0.02f);
+    }
+
     [Fact]
     public void Rotation_and_scale_reach_the_draw_item()
     {
