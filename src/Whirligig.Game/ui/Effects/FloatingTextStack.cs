@@ -19,7 +19,21 @@ public sealed class FloatingTextStack : Behaviour
     private const int MaxLiftSteps = 16;
 
     private readonly List<TextComponent> texts = new(32);
-    private readonly List<Rect> placed = new(32);
+    // the texts placed this frame, as their rectangles' edges (worked out once, not at every comparison)
+    private readonly List<Edges> placed = new(32);
+
+    private readonly struct Edges
+    {
+        public Edges(Rect r)
+        {
+            xMin = r.xMin;
+            yMin = r.yMin;
+            xMax = r.xMax;
+            yMax = r.yMax;
+        }
+
+        public readonly float xMin, yMin, xMax, yMax;
+    }
 
     // the canvas's children as last gathered and the text found on each: a pooled text keeps its
     // node, so most frames look none up again
@@ -54,7 +68,7 @@ public sealed class FloatingTextStack : Behaviour
                 unitsPerPixel = UnitsPerPixel(projection, centre, centreY, up);
                 if (unitsPerPixel <= 0f) break;
             }
-            placed.Add(rect);
+            placed.Add(new Edges(rect));
         }
         texts.Clear();
     }
@@ -101,9 +115,10 @@ public sealed class FloatingTextStack : Behaviour
     }
 
     /// <summary>How many pixels the rectangle must rise to clear every text placed this frame; 0 when it is clear.</summary>
-    private float LiftNeeded(Rect rect)
+    private float LiftNeeded(Rect r)
     {
         float need = 0f;
+        var rect = new Edges(r);
         for (int j = 0; j < placed.Count; j++)
         {
             var other = placed[j];
