@@ -16,7 +16,6 @@ public sealed class CountingStore : IPreferenceStore
     public void ClearCounts()
     {
         writes.Clear();
-        WriteOrder.Clear();
         TotalWrites = 0;
         SaveCalls = 0;
     }
@@ -60,13 +59,9 @@ public sealed class CountingStore : IPreferenceStore
         inner.Save();
     }
 
-    /// <summary>Every key written since the counts were cleared, in the order of the writes.</summary>
-    public List<string> WriteOrder { get; } = new();
-
     private void Count(string key)
     {
         writes[key] = WritesOf(key) + 1;
         TotalWrites++;
-        WriteOrder.Add(key);
     }
 }

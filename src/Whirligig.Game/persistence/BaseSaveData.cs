@@ -3,22 +3,8 @@ namespace ComponundWorld;
 /// <summary>One persisted value: read once at creation, changed in memory, written at the frame's flush.</summary>
 public abstract class BaseSaveData : LogClass
 {
-    /// <summary>Changed since the last write: a value marked so is put on its save's list of values to write.</summary>
-    public bool isNeedSave
-    {
-        get => needSave;
-        set
-        {
-            if (value && !needSave && registeredWith != null) registeredWith.Changed(this);
-            needSave = value;
-        }
-    }
-
-    private bool needSave;
-
-    /// <summary>The save this value was registered with, and its place among that save's values.</summary>
-    internal LocalSave? registeredWith;
-    internal int saveOrder;
+    /// <summary>Changed since the last write.</summary>
+    public bool isNeedSave;
 
     /// <summary>Writes the current value to the store.</summary>
     public abstract void SetLocalValue();

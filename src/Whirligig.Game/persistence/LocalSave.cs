@@ -21,31 +21,7 @@ public sealed class LocalSave : Singleton<LocalSave>
     /// <summary>True once the save was replaced under the running game (an import, a reset): nothing it holds may be written until it starts again.</summary>
     public bool IsSuspended { get; private set; }
 
-    // the values changed since the last flush, in the order they were registered: most frames
-    // change one or two of the dozens kept, and the flush writes only those
-    private readonly List<BaseSaveData> changed = new(16);
-
-    public void Register(BaseSaveData value)
-    {
-        value.registeredWith = this;
-        value.saveOrder = list.Count;
-        list.Add(value);
-        if (value.isNeedSave) Changed(value);
-    }
-
-    /// <summary>A value was marked as changed: it joins the values the next flush writes, in its place.</summary>
-    internal void Changed(BaseSaveData value)
-    {
-        if (!ReferenceEquals(value.registeredWith, this)) return;
-        int at = changed.Count;
-        changed.Add(value);
-        while (at > 0 && changed[at - 1].saveOrder > value.saveOrder)
-        {
-            changed[at] = changed[at - 1];
-            at--;
-        }
-        changed[at] = value;
-    }
+    public void Register(BaseSaveData value) => list.Add(value);
 
     public void Suspend() => IsSuspended = true;
 
@@ -53,12 +29,7 @@ public sealed class LocalSave : Singleton<LocalSave>
     public void OnUpdate()
     {
         if (IsSuspended) return;
-        for (int i = 0; i < changed.Count; i++) changed[i].OnUpdate();
-        // a value changed again while the others were written waits for the next flush, as it always did
-        int kept = 0;
-        for (int i = 0; i < changed.Count; i++)
-            if (changed[i].isNeedSave) changed[kept++] = changed[i];
-        changed.RemoveRange(kept, changed.Count - kept);
+        for (int i = 0; i < list.Count; i++) list[i].OnUpdate();
         var store = Store;
         if (store.IsDirty) store.Save();
     }

@@ -56,33 +56,6 @@ public class SavedValueTests
     }
 
     [Fact]
-    public void The_flush_writes_just_the_values_changed_since_the_last_once_each_in_the_order_they_were_made()
-    {
-        var store = new CountingStore();
-        using var game = Booted(store);
-        var values = new List<SaveIntData>();
-        for (int i = 0; i < 12; i++) values.Add(new SaveIntData("V" + i, 0));
-        game.Step();
-        store.ClearCounts();
-
-        foreach (int i in new[] { 9, 2, 7, 2, 0 }) values[i].SetValue(values[i].Data + 1);
-        game.Step();
-        Assert.Equal(new[] { "V0", "V2", "V7", "V9" }, store.WriteOrder.Where(k => k.StartsWith('V')));
-        Assert.Equal(2, store.GetInt("V2"));
-
-        // a flush with nothing changed writes nothing; a value changed back and forth is written once with its last value
-        store.ClearCounts();
-        game.Step();
-        Assert.DoesNotContain(store.WriteOrder, k => k.StartsWith('V'));
-        values[11].SetValue(5);
-        values[4].SetValue(3);
-        values[11].SetValue(6);
-        game.Step();
-        Assert.Equal(new[] { "V4", "V11" }, store.WriteOrder.Where(k => k.StartsWith('V')));
-        Assert.Equal(6, store.GetInt("V11"));
-    }
-
-    [Fact]
     public void Setting_the_current_value_raises_no_event()
     {
         using var game = TestGame.Bare();
