@@ -58,7 +58,7 @@ public class SeatManComponent : BasePool
     /// <summary>The merge effect's timer (the first of the three figures keeps it).</summary>
     [RuntimeOnly] public TweenHandle complexSequence;
 
-    /// <summary>The chair's shifted heading at the previous frame, or a stand-in on its side of 180 (all the production test reads).</summary>
+    /// <summary>The chair's shifted heading at the previous frame.</summary>
     [RuntimeOnly] public float lastAngle;
 
     private Action? complexFun;
@@ -114,7 +114,7 @@ public class SeatManComponent : BasePool
     protected override void Update()
     {
         if (seatManState != SeatManState.Work) return;
-        float x = ShiftedHeadingSide();
+        float x = ShiftedHeading();
         if (x < 180f && lastAngle > 180f && worldInfo != null)
         {
             double gold = worldInfo.Produce(turnID, 3f);
@@ -123,39 +123,6 @@ public class SeatManComponent : BasePool
         }
         lastAngle = x;
     }
-
-    /// <summary>
-    /// <see cref="ShiftedHeading"/> where it is near 0 or 180, else a stand-in on its side of 180
-    /// (90 or 270), which is all the production test asks of it.
-    /// </summary>
-    private float ShiftedHeadingSide()
-    {
-        var parent = transform.parent;
-        return HeadingSideOf((parent != null ? parent : transform).rotation);
-    }
-
-    /// <summary>A world rotation's heading plus 120 degrees, in [0, 360).</summary>
-    internal static float HeadingOf(Quaternion rotation) => Mathf.Repeat(rotation.yaw + ChangeAngle, 360f);
-
-    /// <summary>
-    /// <see cref="HeadingOf"/> near 0 or 180, else 90 or 270 on the same side of 180. Away from
-    /// those edges the side comes from the heading's direction without its angle (the sign of the
-    /// sine of the heading less 60 degrees, no arc tangent); near them, closer than about 0.06
-    /// degrees, the angle is worked out as ever. Either way the side is the angle's own.
-    /// </summary>
-    internal static float HeadingSideOf(Quaternion q)
-    {
-        float across = 2f * (q.x * q.z + q.y * q.w);
-        float along = 1f - 2f * (q.x * q.x + q.y * q.y);
-        float lengthSquared = across * across + along * along;
-        // sin(heading - 60) times the length of (across, along): above 0 the shifted heading is past 180
-        float side = 0.5f * across - 0.8660254f * along;
-        if (lengthSquared > 1e-4f && side * side > SideMargin * lengthSquared) return side > 0f ? 270f : 90f;
-        return HeadingOf(q);
-    }
-
-    // the squared sine of the least angle to an edge at which the side is taken from the direction
-    private const float SideMargin = 1e-6f;
 
     /// <summary>Shows "+" and the amount floating over the figure, following it while it rises.</summary>
     public void ShowTextInfo(double gold)
@@ -303,7 +270,8 @@ public class SeatManComponent : BasePool
     private float ShiftedHeading()
     {
         var parent = transform.parent;
-        return HeadingOf((parent != null ? parent : transform).rotation);
+        float yaw = (parent != null ? parent : transform).rotation.yaw;
+        return Mathf.Repeat(yaw + ChangeAngle, 360f);
     }
 
     private void OnBeComplexDone()
