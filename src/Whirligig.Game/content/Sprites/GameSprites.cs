@@ -132,11 +132,12 @@ public static class GameSprites
         for (int i = 0; i < All.Count; i++)
         {
             int index = i;
+            bool paintedLast = Array.IndexOf(PaintedLast, All[i].name) >= 0;
             Resources.Register(Path(All[i].name), () =>
             {
                 var tasks = Prepare();
                 // one of the pictures painted after the first play frame, wanted before: now
-                if (Array.IndexOf(PaintedLast, All[index].name) >= 0) PaintTheRest();
+                if (paintedLast) PaintTheRest();
                 return tasks[index].GetAwaiter().GetResult();
             });
         }
